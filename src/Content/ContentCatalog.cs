@@ -1,0 +1,13 @@
+namespace Rotorwash.Content;
+
+/// <summary>Registers every scene, template and asset the game is built from.</summary>
+public static class ContentCatalog
+{
+    static bool registered;
+
+    public static void RegisterAll()
+    {
+        if (registered) return;
+        registered = true;
+    }
+}

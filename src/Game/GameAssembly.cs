@@ -1,0 +1,3 @@
+namespace Rotorwash.Game;
+
+internal static class GameAssembly { }

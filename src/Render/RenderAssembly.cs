@@ -1,0 +1,4 @@
+namespace Rotorwash.Render;
+
+/// <summary>The Raylib backend: window, drawing, sound device and input devices.</summary>
+internal static class RenderAssembly { }

@@ -1,0 +1,15 @@
+using System.Numerics;
+using Rotorwash.Engine.SceneGraph;
+
+namespace Rotorwash.Engine.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public struct RaycastHit
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public Collider? Collider;
+    public RigidBody? RigidBody => Collider?.AttachedRigidBody;
+    public Node? Node => Collider?.Node;
+}

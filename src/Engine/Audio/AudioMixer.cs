@@ -169,9 +169,9 @@ public sealed class AudioMixer : IEngineSystem
                 l = data[a] + (data[b] - data[a]) * t;
                 r = data[a + 1] + (data[b + 1] - data[a + 1]) * t;
             }
+            gl += dl; gr += dr;   // reaches the new gain on the buffer's last frame
             output[2 * f] += l * gl;
             output[2 * f + 1] += r * gr;
-            gl += dl; gr += dr;
             pos += step;
         }
         if (pos >= n)

@@ -60,7 +60,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         b.Tag = rb;
         b.Damping = (0f, 0f); // drag is ours, per second
         b.DeactivationThreshold = (0.05f, 0.05f);
-        b.AffectedByGravity = rb.UseGravity;
+        b.AffectedByGravity = false; // applied with the forces, in the step
         b.EnableCcd = rb.ContinuousCollision;
         rb.body = b;
         rb.comOffset = ComOffset(rb);
@@ -71,7 +71,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         {
             b.Velocity = v; b.AngularVelocity = w;
         }
-        rb.fresh = true;
         rb.syncedPlacement = node.PlacementVersion;
         rb.massDirty = true;
         bodies.Add(rb);
@@ -367,25 +366,26 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             }
 
             ref var data = ref b.Data;
-            if (rb.fresh)
+            // Forces and gravity are spread over the sub-steps of this step (Jitter would apply them one step late).
+            float h = dt / Substeps;
+            var accel = rb.pendingForce / rb.Mass + rb.pendingAcceleration;
+            var dv = rb.pendingImpulse / rb.Mass + rb.pendingVelocity;
+            Vector3 angAccel = Vector3.Zero, dw = Vector3.Zero;
+            if (!rb.FreezeRotation)
             {
-                // Jitter prepares gravity at the end of a step: a new body gets it in its first step too.
-                rb.fresh = false;
-                if (rb.UseGravity) data.DeltaVelocity = (JVector)(Physics.Gravity * (dt / Substeps));
+                angAccel = (Vector3)JVector.Transform(rb.pendingTorque, data.InverseInertiaWorld) + rb.pendingAngularAcceleration;
+                dw = (Vector3)JVector.Transform(rb.pendingAngularImpulse, data.InverseInertiaWorld) + rb.pendingAngularVelocity;
             }
-            if (rb.HasPending)
+            rb.ClearPending();
+            if (accel != Vector3.Zero || dv != Vector3.Zero || angAccel != Vector3.Zero || dw != Vector3.Zero)
             {
-                var dv = rb.pendingLinear / rb.Mass + rb.pendingVelocity;
-                var dw = rb.FreezeRotation ? Vector3.Zero
-                    : (Vector3)JVector.Transform(rb.pendingAngular, data.InverseInertiaWorld) + rb.pendingAngularVelocity;
-                rb.ClearPending();
-                if (dv != Vector3.Zero || dw != Vector3.Zero)
-                {
-                    data.Velocity += (JVector)dv;
-                    data.AngularVelocity += (JVector)dw;
-                    if (!data.IsActive) b.SetActivationState(true);
-                }
+                if (!data.IsActive) b.SetActivationState(true);
+                data.Velocity += (JVector)dv;
+                data.AngularVelocity += (JVector)dw;
             }
+            if (rb.UseGravity) accel += Physics.Gravity;
+            data.DeltaVelocity = (JVector)(accel * h);
+            data.DeltaAngularVelocity = (JVector)(angAccel * h);
             if (rb.Drag > 0f) data.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
             if (rb.AngularDrag > 0f) data.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
         }

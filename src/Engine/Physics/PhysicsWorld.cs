@@ -61,7 +61,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         b.Damping = (0f, 0f); // drag is ours, per second
         b.DeactivationThreshold = (0.05f, 0.05f);
         b.AffectedByGravity = false; // applied with the forces, in the step
-        b.EnableCcd = rb.ContinuousCollision;
+        b.EnableCcd = false; // continuous collision is our sweep after the step (Jitter's misses hits when sub-stepping)
         rb.body = b;
         rb.comOffset = ComOffset(rb);
         b.Position = node.Position + Vector3.Transform(rb.comOffset, node.Rotation);

@@ -44,7 +44,7 @@ public class RigidBody : Behaviour
     public bool IsKinematic { get => isKinematic; set { if (isKinematic == value) return; isKinematic = value; world?.ApplyMotionType(this); } }
     public bool FreezeRotation { get => freezeRotation; set { freezeRotation = value; if (body != null) world!.ApplyMotionType(this); } }
     /// <summary>Continuous collision for fast bodies (bullets), so they do not pass through thin targets.</summary>
-    public bool ContinuousCollision { get => continuousCollision; set { continuousCollision = value; if (body != null) body.EnableCcd = value; } }
+    public bool ContinuousCollision { get => continuousCollision; set => continuousCollision = value; }
 
     /// <summary>Diagonal inertia in the node's frame (kg·m²); zero means computed from the colliders and the mass.</summary>
     public Vector3 InertiaTensor { get => inertiaTensor; set { inertiaTensor = Vector3.Max(value, Vector3.Zero); massDirty = true; } }

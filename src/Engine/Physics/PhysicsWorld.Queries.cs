@@ -37,6 +37,29 @@ internal sealed partial class PhysicsWorld
         return c != null && c.enabledCalled && !c.IsTrigger && Physics.LayersCollide(sweepLayer, c.Layer);
     }
 
+    DynamicTree.RayCastFilterPre? wheelPre;
+
+    bool WheelAccepts(IDynamicTreeProxy p)
+    {
+        if (p is RigidBodyShape s && s.RigidBody == sweepSelf) return false;
+        var c = ColliderOf(p);
+        return c != null && c.enabledCalled && !c.IsTrigger && c is not WheelCollider && Physics.LayersCollide(sweepLayer, c.Layer);
+    }
+
+    /// <summary>A wheel's ray down to the ground: anything but its own body and triggers.</summary>
+    internal bool WheelRay(Vector3 origin, Vector3 dir, float maxDistance, RigidBody self, int layer, out Vector3 point, out Vector3 normal, out Collider? ground)
+    {
+        point = default; normal = default; ground = null;
+        sweepSelf = self.body; sweepLayer = layer;
+        wheelPre ??= WheelAccepts;
+        rayPost ??= RayKeeps;
+        bool ok = World.DynamicTree.RayCast(origin, dir, maxDistance, wheelPre, rayPost, out var proxy, out var n, out float lambda);
+        sweepSelf = null;
+        if (!ok) return false;
+        point = origin + dir * lambda; normal = n; ground = ColliderOf(proxy);
+        return true;
+    }
+
     bool SweepRay(Vector3 origin, Vector3 dir, float maxDistance, JBody self, int layer, JBody? only, out Vector3 point, out Vector3 normal, out JBody other)
     {
         point = default; normal = default; other = null!;

@@ -22,6 +22,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> staticColliders = new();
     readonly List<Collider> pending = new();
+    readonly List<WheelCollider> wheels = new();
     readonly List<RigidBodyShape> shapeScratch = new(4);
     bool disposed;
 
@@ -84,6 +85,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         var b = rb.body;
         if (disposed) { rb.body = null; rb.colliders.Clear(); bodies.Remove(rb); return; }
         var keep = rb.Velocity; var keepW = rb.AngularVelocity;
+        for (int i = wheels.Count - 1; i >= 0; i--)
+            if (wheels[i].owner == rb) { var w0 = wheels[i]; Detach(w0); if (w0.enabledCalled && !w0.IsDestroyed) MarkPending(w0); }
         for (int i = rb.colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.colliders[i];
@@ -153,6 +156,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     void Attach(Collider c)
     {
         if (c is TerrainCollider terrain) { AddTerrain(terrain); return; }
+        if (c is WheelCollider wheel)
+        {
+            wheel.owner = wheel.FindBody();
+            if (wheel.owner != null) wheels.Add(wheel);
+            return;
+        }
         var rb = c is MeshCollider ? null : c.FindBody();
         shapeScratch.Clear();
         if (rb?.body != null)
@@ -191,6 +200,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         ForgetColliderContacts(c);
         if (c is TerrainCollider terrain) { RemoveTerrain(terrain); return; }
+        if (c is WheelCollider wheel) { wheels.Remove(wheel); wheel.owner = null; wheel.ResetState(); return; }
         foreach (var s in c.shapes) UnregisterShape(s);
         if (c.owner != null)
         {
@@ -302,12 +312,26 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         if (disposed || dt <= 0f) return;
         Flush();
         World.Gravity = Physics.Gravity;
+        SimulateWheels(dt);
         SyncIn(dt);
         RememberSweptBodies();
         World.Step(dt, false);
         ResolveSweptBodies();
         SyncOut();
         DispatchContacts();
+    }
+
+    void SimulateWheels(float dt)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            var rb = w.owner;
+            if (rb?.body == null || rb.IsKinematic) continue;
+            int count = 0;
+            for (int j = 0; j < wheels.Count; j++) if (wheels[j].owner == rb) count++;
+            if (rb.body.IsActive || w.MotorTorque != 0f) w.Simulate(this, rb, count, dt);
+        }
     }
 
     void SyncIn(float dt)

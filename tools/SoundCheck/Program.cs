@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Rotorwash.Content.Audio;
+using Rotorwash.Engine.Audio;
+
+namespace Rotorwash.Tools.SoundCheck;
+
+/// <summary>
+/// Listening and measuring aid: <c>dotnet run -c Release --project tools/SoundCheck -- [out.wav] [seconds]</c>
+/// records a cold-and-dark start-up to full power as a WAV file and prints how long making the clips took.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string path = args.Length > 0 ? args[0] : "startup.wav";
+        float seconds = args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 30f;
+
+        var clock = Stopwatch.StartNew();
+        AudioCatalog.RegisterAll();
+        Console.WriteLine($"clips made in {AudioCatalog.BuildSeconds * 1000:0} ms (with start-up {clock.Elapsed.TotalMilliseconds:0} ms)");
+
+        clock.Restart();
+        var stream = StartUpRun.Record(seconds);
+        Console.WriteLine($"{seconds:0.#} s of start-up mixed in {clock.Elapsed.TotalMilliseconds:0} ms");
+        WavFile.Write(path, stream, 2, AudioMixer.OutputRate);
+        Console.WriteLine($"wrote {Path.GetFullPath(path)}");
+        return 0;
+    }
+}

@@ -56,7 +56,7 @@ sealed class StartUpRun : Behaviour
 
         var rig = new Node("Helicopter");
         var sound = HelicopterSoundBuilder.Build(rig);
-        sound.volumeOpenDoor = 0f;   // door closed
+        sound.doorOpen = new Node("Door", rig).AddComponent<ZROpenDoor>();   // closed
         rig.AddComponent<StartUpRun>(r => r.sound = sound);
 
         int framesPerStep = (int)MathF.Round(AudioMixer.OutputRate * host.FrameTime);

@@ -17,6 +17,7 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     // Authored.
     /// <summary>The 21 sounds in <see cref="SFX_NAME"/> order: entry i is sound i + 1.</summary>
     public List<ZRSFX> lstSounds = new();
+    public ZROpenDoor? doorOpen;
     public float volumeOpenDoor = 1f;
 
     // Run-time state.
@@ -57,6 +58,7 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
         else startUp(dt);
         rotorLoops();
         ambience();
+        volumeOpenDoor = doorOpen != null ? ZR_STATICS.VOLUME_SFX_DOOR_OPEN * doorOpen.getValue() : 1f;
         adjustVolumes();
     }
 

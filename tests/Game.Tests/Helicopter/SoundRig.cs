@@ -39,7 +39,7 @@ public sealed class SoundRig : IDisposable
 
         var rig = new Node("Helicopter");
         Sound = HelicopterSoundBuilder.Build(rig);
-        if (withDoor) Sound.volumeOpenDoor = 0f;
+        if (withDoor) Sound.doorOpen = new Node("Door", rig).AddComponent<ZROpenDoor>();
         Panel = rig.AddComponent<SwitchPanel>(p => p.sound = Sound);
     }
 

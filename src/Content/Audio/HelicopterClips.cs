@@ -69,7 +69,7 @@ public static class HelicopterClips
             o[i] = s * tail;
         }
         AddAt(o, Voices.Thud(35, 50f, 0.8f, 0.25f), Frames(0.7f), 0.9f);   // light-off
-        return OneShot("KEY_TURN_START_SUCESS", o, 0.85f);
+        return OneShot("KEY_TURN_START_SUCESS", o, 0.5f);   // heard at full logical volume, the rotor loops at about a third
     }
 
     /// <summary>The starter cranks on without light-off.</summary>
@@ -118,7 +118,7 @@ public static class HelicopterClips
             o[i] = rotor.Next(bladeHz) * Envelope.SmoothStep(0f, 0.1f, x) + w + g;
         }
         AddAt(o, Voices.Thud(63, 90f, 0.3f, 0.06f), Frames(ClutchSeconds - 0.25f), 0.6f);
-        return OneShot("CLUTCH", o, 0.8f);
+        return OneShot("CLUTCH", o, 0.5f);
     }
 
     /// <summary>The battery relay closes and the inverter and gyros wind up.</summary>
@@ -162,7 +162,7 @@ public static class HelicopterClips
             float bladeHz = BladePassHz * Envelope.Decay(t, 4.5f);
             o[i] = turbine.Next(IdleWhineHz * n1, n1) * 0.9f + rotor.Next(bladeHz) * Envelope.Decay(t, 3.5f) * 0.8f;
         }
-        return OneShot("STARTUP_FAIL", o, 0.8f);
+        return OneShot("STARTUP_FAIL", o, 0.55f);
     }
 
     /// <summary>The rotor at low power: soft low thumps and the wash of air.</summary>
@@ -173,7 +173,7 @@ public static class HelicopterClips
         var rotor = new RotorBeat(101, 500f, 250f) { ThumpHz = 50f, ThumpTau = 0.06f, Wash = 0.35f, Jitter = 0.06f };
         var lp = new Biquad(FilterType.LowPass, 350f, 0.7f, Rate);
         for (int i = 0; i < o.Length; i++) o[i] = lp.Process(rotor.Next(BladePassHz));
-        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.8f);
+        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }
 
     /// <summary>The running turbine and the rotor's mid beat; the game raises its pitch with the collective.</summary>
@@ -189,7 +189,7 @@ public static class HelicopterClips
             float tailRotor = tail.Next(Waveform.Triangle, 85f) * 0.08f;   // two-blade tail rotor
             o[i] = rotor.Next(BladePassHz) * 0.8f + turbine.Next(IdleWhineHz, 1f) * 0.6f + tailRotor;
         }
-        return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.8f);
+        return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }
 
     /// <summary>The rotor under high power: the blades' slap at the blade-pass rhythm.</summary>
@@ -198,8 +198,9 @@ public static class HelicopterClips
         int n = Frames(LoopSeconds), fade = Frames(0.03f);
         var o = new float[n + fade];
         var rotor = new RotorBeat(121, 1400f, 900f) { ThumpHz = 90f, ThumpTau = 0.025f, Slap = 1f, SlapTau = 0.009f, Wash = 0.15f, Jitter = 0.12f };
-        for (int i = 0; i < o.Length; i++) o[i] = rotor.Next(BladePassHz);
-        return Loop("RPM_2", MakeLoop(o, n, fade, equalPower: false), 0.9f);
+        // Saturated a little: the slap carries more loudness for the same peak.
+        for (int i = 0; i < o.Length; i++) o[i] = MathF.Tanh(2f * rotor.Next(BladePassHz));
+        return Loop("RPM_2", MakeLoop(o, n, fade, equalPower: false), 1f);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -297,7 +298,7 @@ public static class HelicopterClips
             var chirp = Chirp(ref noise);
             AddAt(o, chirp, Frames(noise.Range(0f, seconds)), noise.Range(0.3f, 1f), wrap: true);
         }
-        return Loop("GROUND_BIRDS", o, 0.4f);
+        return Loop("GROUND_BIRDS", o, 0.3f);
     }
 
     /// <summary>The crash: a deep impact, the airframe crumpling, blades striking, debris settling.</summary>

@@ -37,7 +37,8 @@ public sealed class DrawList
         a.Material.RenderQueue != b.Material.RenderQueue ? a.Material.RenderQueue.CompareTo(b.Material.RenderQueue) : b.Distance.CompareTo(a.Distance);
     static readonly Comparison<DrawBatch> byQueue = (a, b) => a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
 
-    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, int cullingMask, Func<int, float> cullDistance)
+    /// <summary>Collects what a view sees; a layer's cull distance of 0 (or none given) uses the far plane.</summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, int cullingMask, float[]? layerCullDistances, float far)
     {
         Clear();
         for (int i = 0; i < renderers.Count; i++)
@@ -51,7 +52,8 @@ public sealed class DrawList
             var world = node.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(world);
             float dist = Vector3.Distance(eye, bounds.Center);
-            if (dist > cullDistance(layer) || !frustum.Intersects(bounds)) { Culled++; continue; }
+            float limit = layerCullDistances is not null && layer < layerCullDistances.Length && layerCullDistances[layer] > 0f ? Math.Min(layerCullDistances[layer], far) : far;
+            if (dist > limit || !frustum.Intersects(bounds)) { Culled++; continue; }
             Visible++;
             if (mat.Blend == BlendMode.Opaque && mat.EffectiveColor.A >= 0.999f)
             {

@@ -43,7 +43,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     void Upload(EMesh src, MeshEntry e)
     {
-        if (e.Valid) { Raylib.UnloadMesh(e.Gpu); e.Valid = false; }
+        if (e.Valid) Release(e);
         e.Version = src.Version;
         int vc = src.Vertices.Length, ic = src.Triangles.Length;
         if (vc == 0 || ic < 3 || vc > EMesh.MaxVertices) { if (vc > EMesh.MaxVertices) Log.Warning($"Mesh '{src.Name}' has too many vertices to draw."); return; }
@@ -78,9 +78,18 @@ internal sealed unsafe class GpuCache : IDisposable
         NativeMemory.Free(m.Normals); m.Normals = null;
         NativeMemory.Free(m.TexCoords); m.TexCoords = null;
         NativeMemory.Free(m.Colors); m.Colors = null;
-        NativeMemory.Free(m.Indices); m.Indices = null;
+        // The index pointer stays: raylib draws unindexed when it is null. Freed in Release.
         e.Gpu = m;
         e.Valid = true;
+    }
+
+    static void Release(MeshEntry e)
+    {
+        var m = e.Gpu;
+        NativeMemory.Free(m.Indices);
+        m.Indices = null;
+        Raylib.UnloadMesh(m);
+        e.Valid = false;
     }
 
     static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
@@ -128,7 +137,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in allMeshes) if (e.Valid) { Raylib.UnloadMesh(e.Gpu); e.Valid = false; }
+        foreach (var e in allMeshes) if (e.Valid) Release(e);
         foreach (var e in allTextures) if (e.Gpu.Id != 0) { Raylib.UnloadTexture(e.Gpu); e.Gpu.Id = 0; }
         foreach (var e in allTargets) if (e.Gpu.Id != 0) { Raylib.UnloadRenderTexture(e.Gpu); e.Gpu.Id = 0; }
         allMeshes.Clear(); allTextures.Clear(); allTargets.Clear();

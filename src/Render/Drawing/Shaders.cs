@@ -19,7 +19,7 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 texTransform; // offset xy, scale zw
-        """ + VaryingsOut + """
+        """ + "\n" + VaryingsOut + "\n" + """
 
         void main()
         {
@@ -39,7 +39,7 @@ internal static class Shaders
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 texTransform;
-        """ + VaryingsOut + """
+        """ + "\n" + VaryingsOut + "\n" + """
 
         void main()
         {

@@ -12,7 +12,7 @@ namespace Rotorwash.Render.Drawing;
 internal sealed unsafe class SkyDrawer : IDisposable
 {
     const int Segments = 24;
-    static readonly float[] ringElevations = { -30f, -2f, 3f, 10f, 22f, 40f, 65f, 90f };
+    static readonly float[] ringElevations = { -90f, -30f, -2f, 3f, 10f, 22f, 40f, 65f, 90f };
     Texture2D clouds;
     float cloudsCover = -1f;
     readonly Texture2D dot;
@@ -94,10 +94,10 @@ internal sealed unsafe class SkyDrawer : IDisposable
     void DrawClouds(Sky sky, RenderSettings settings, Vector3 eye, float radius)
     {
         if (MathF.Abs(sky.CloudCover - cloudsCover) > 0.02f) MakeClouds(sky.CloudCover);
-        float height = MathF.Min(sky.CloudHeight, radius * 0.4f);
+        float height = MathF.Min(sky.CloudHeight, radius * 0.15f);
         float extent = radius * 0.95f;
         const int N = 8;
-        const float tile = 1500f;
+        const float tile = 600f;
         var tint = sky.CloudColor * (0.25f + 0.75f * sky.Daylight);
         Rlgl.SetTexture(clouds.Id);
         Rlgl.Begin(DrawMode.Quads);

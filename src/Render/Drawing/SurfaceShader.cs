@@ -16,6 +16,8 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public SurfaceShader(string vertex, string fragment, bool instanced)
     {
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Material = Raylib.LoadMaterialDefault();
+        if (Shader.Locs == null) return;
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         else
@@ -33,12 +35,11 @@ internal sealed unsafe class SurfaceShader : IDisposable
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
         lit = Raylib.GetShaderLocation(Shader, "lit");
         texTransform = Raylib.GetShaderLocation(Shader, "texTransform");
-        Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
         Material.Maps[0].Color = Raylib_cs.Color.White;
     }
 
-    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+    public bool IsValid => Shader.Locs != null && Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Per-view state: light, fog and the eye.</summary>
     public void SetScene(Vector3 sunDirection, ColorE sun, ColorE ambientLight, Vector3 eye, ColorE fog, float fogStart, float fogEnd)
@@ -73,7 +74,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     public void Dispose()
     {
-        if (Shader.Id != 0) Raylib.UnloadShader(Shader);
+        if (IsValid) Raylib.UnloadShader(Shader);
         // The material's maps were allocated by raylib; free them without unloading the shader twice.
         Raylib.MemFree(Material.Maps);
     }

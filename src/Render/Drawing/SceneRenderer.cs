@@ -28,7 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public FontSet Fonts { get; }
     public RenderStats Stats;
     /// <summary>Renderers sharing a mesh and material are instanced from this many on.</summary>
-    public int InstancingThreshold = Environment.GetEnvironmentVariable("RW_NOINST") == "1" ? int.MaxValue : 3;
+    public int InstancingThreshold = 3;
 
     public SceneRenderer(FontSet fonts)
     {

@@ -4,6 +4,7 @@ using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Testing;
+using Rotorwash.Render.Ui;
 using Rotorwash.Render.Window;
 using Color = Rotorwash.Engine.Mathematics.Color;
 using EMesh = Rotorwash.Engine.Rendering.Mesh;
@@ -15,9 +16,20 @@ namespace Rotorwash.Engine.Tests.Render;
 /// Draws small known scenes in a hidden window and reads chosen pixels back: where things land on screen
 /// (x right, y up, z forward), colours, "_Alpha" blending, fog, the sun's direction, culling and instancing.
 /// </summary>
-public sealed class ReadbackTests
+public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
 {
     const int W = 320, H = 240;
+
+    /// <summary>One hidden window for the class, opened on first use (never when the tests are skipped).</summary>
+    public sealed class WindowFixture : IDisposable
+    {
+        GameWindow? window;
+        public GameWindow Window => window ??= new GameWindow(new WindowOptions { Width = W, Height = H, Hidden = true, Resizable = false, TargetFrameRate = 0 });
+        public void Dispose() => window?.Dispose();
+    }
+
+    readonly WindowFixture fixture;
+    public ReadbackTests(WindowFixture fixture) { this.fixture = fixture; }
 
     sealed class Frame
     {
@@ -85,7 +97,7 @@ public sealed class ReadbackTests
     [DisplayFact]
     public void KnownScenesDrawTheExpectedPixels()
     {
-        using var window = new GameWindow(new WindowOptions { Width = W, Height = H, Hidden = true, Resizable = false, TargetFrameRate = 0 });
+        var window = fixture.Window;
         var cube = Cube();
 
         // 1. Placement, colour, "_Alpha", layers, instancing (several boxes share a mesh and a material).
@@ -141,5 +153,50 @@ public sealed class ReadbackTests
             f = Draw(window, host);
             Near(f.At(160, 120), (0, 0, 0), "the face away from the sun is dark");
         }
+    }
+
+    [DisplayFact]
+    public void UiPainterFillsRotatesClipsAndWrites()
+    {
+        var window = fixture.Window;
+        var painter = new UiPainter(window.Fonts);
+        var white = window.Renderer.TextureOf((Rotorwash.Engine.Rendering.Texture?)null);
+        var uv = new Vector4(0, 0, 1, 1);
+        Vector2 V(float x, float y) => new(x, y);
+        void Box(float x, float y, float w, float h, UiFill fill = UiFill.None, int origin = 0, bool cw = true, float amount = 1f)
+            => painter.Quad(V(x, y), V(x, y + h), V(x + w, y + h), V(x + w, y), white, uv, Color.White, fill, origin, cw, amount);
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        painter.Begin(H);
+        Box(20, 120, 80, 80, UiFill.Radial360, 2, true, 0.25f);     // a quarter from the top, clockwise: the upper right
+        Box(120, 120, 80, 80, UiFill.Radial360, 0, false, 0.6f);    // 60 % from the bottom, anticlockwise
+        Box(220, 120, 80, 80, UiFill.Horizontal, 1, true, 0.5f);    // the right half
+        // A needle: a thin bar pointing right, turned 90° to point up about its root at (60, 60).
+        var root = V(60, 60);
+        Vector2 Turn(Vector2 p) => root + new Vector2(-(p.Y - root.Y), p.X - root.X);
+        painter.Quad(Turn(V(60, 58)), Turn(V(60, 62)), Turn(V(100, 62)), Turn(V(100, 58)), white, uv, Color.White);
+        painter.SetClip(true, 120, 20, 40, 80);                       // only the left half of the next box shows
+        Box(120, 20, 80, 80);
+        painter.SetClip(false, 0, 0, 0, 0);
+        painter.Text("WW", V(220, 90), 40f, Color.White);
+        painter.End();
+        var px = Screenshot.ReadPixels(out _, out _);
+        Raylib.EndDrawing();
+
+        bool Lit(float x, float y) { int i = ((H - 1 - (int)y) * W + (int)x) * 4; return px[i] > 128; }
+        var cases = new (float x, float y, bool lit, string what)[]
+        {
+            (80, 180, true, "radial quarter: upper right"), (40, 180, false, "radial quarter: not upper left"), (80, 140, false, "radial quarter: not lower right"),
+            (140, 140, false, "60% anticlockwise from the bottom leaves the lower left"), (180, 140, true, "and covers the lower right"),
+            (180, 180, true, "and the upper right"), (150, 195, true, "and the start of the upper left"), (125, 175, false, "but not all of it"),
+            (280, 160, true, "horizontal fill from the right"), (240, 160, false, "not its left half"),
+            (60, 90, true, "the needle points up"), (90, 60, false, "not right any more"),
+            (130, 60, true, "inside the mask"), (180, 60, false, "outside the mask"),
+        };
+        foreach (var c in cases) Assert.True(Lit(c.x, c.y) == c.lit, c.what);
+        int inked = 0;
+        for (int y = 50; y < 90; y++) for (int x = 220; x < 300; x++) if (Lit(x, y)) inked++;
+        Assert.InRange(inked, 150, 2500);
     }
 }

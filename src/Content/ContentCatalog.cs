@@ -11,5 +11,6 @@ public static class ContentCatalog
         registered = true;
         Audio.AudioCatalog.RegisterAll();
         Helicopter.FlightContent.RegisterAll();
+        Dev.RenderTestScene.Register();
     }
 }

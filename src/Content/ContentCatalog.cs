@@ -12,5 +12,6 @@ public static class ContentCatalog
         Audio.AudioCatalog.RegisterAll();
         Helicopter.FlightContent.RegisterAll();
         Dev.RenderTestScene.Register();
+        Worlds.WorldScenes.Register();
     }
 }

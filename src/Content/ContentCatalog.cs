@@ -9,5 +9,6 @@ public static class ContentCatalog
     {
         if (registered) return;
         registered = true;
+        Aircraft.AircraftCatalog.Register();
     }
 }

@@ -9,6 +9,7 @@ public static class ContentCatalog
     {
         if (registered) return;
         registered = true;
+        Audio.AudioCatalog.RegisterAll();
         Aircraft.AircraftCatalog.Register();
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rotorwash.Content.Meshes;
+using Rotorwash.Engine.Audio;
+using Rotorwash.Game.Core;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
@@ -19,6 +21,7 @@ public static class AircraftAssembly
     {
         var root = new Node(d.ResourceName);
         var aircraft = root.AddComponent<ZRSIM_Aircraft>();
+        aircraft.inputManager = root.AddComponent<ZRInputManager>();
 
         var exterior = new Node("airplane_model", root);
         var body = new MeshBuilder();
@@ -68,7 +71,11 @@ public static class AircraftAssembly
         aircraft.COCKPIT_GLASS = cockpitGlass;
 
         root.AddComponent<ZRSIM_CameraManager>(m => m.aircraft = aircraft);
-        root.AddComponent<ZRSIM_Sounds>(s => s.lstClips = new List<string>(d.Sounds));
+        root.AddComponent<ZRSIM_Sounds>(s =>
+        {
+            foreach (var clip in d.Sounds)
+                if (Resources.Load<AudioClip>("Audio/" + clip) is { } c) s.lstClips.Add(c);
+        });
         return root;
     }
 

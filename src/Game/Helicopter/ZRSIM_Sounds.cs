@@ -1,9 +1,10 @@
+using Rotorwash.Engine.Audio;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Game.Helicopter;
 
-/// <summary>The clips an aircraft model carries with it (by resource name); the helicopter's own sound does not read them.</summary>
+/// <summary>The clips an aircraft model carries with it; the helicopter's own sound does not read them.</summary>
 public sealed class ZRSIM_Sounds : Component
 {
-    public List<string> lstClips = new();
+    public List<AudioClip> lstClips = new();
 }

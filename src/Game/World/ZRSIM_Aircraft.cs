@@ -2,15 +2,17 @@ using System.Numerics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Core;
 
 namespace Rotorwash.Game.World;
 
 /// <summary>
-/// Marks the root of a flyable aircraft model. When first enabled it moves its body's centre of mass to
+/// Marks the root of an aircraft model. When first enabled it moves its body's centre of mass to
 /// <see cref="centerOfGravity"/> and prepares the wheels below the model.
 /// </summary>
 public class ZRSIM_Aircraft : Behaviour
 {
+    public ZRInputManager? inputManager;
     /// <summary>Centre of mass; also what the outside cameras look at.</summary>
     public Node? centerOfGravity;
     /// <summary>Size of the aircraft for framing it (x, y in metres).</summary>
@@ -28,13 +30,9 @@ public class ZRSIM_Aircraft : Behaviour
 
     protected override void OnEnable()
     {
-        if (myBody is not null && centerOfGravity is not null)
+        if (myBody != null && centerOfGravity != null)
             myBody.CenterOfMass = myBody.Node.InverseTransformPoint(centerOfGravity.Position);
         foreach (var wheel in GetComponentsInChildren<ZRSIM_WheelSuspension>(includeInactive: true))
-            PrepareWheel(wheel);
-    }
-
-    static void PrepareWheel(ZRSIM_WheelSuspension wheel)
-    {
+            wheel.PrepareWheel(WheelIdleMotorTorque);
     }
 }

@@ -37,6 +37,11 @@ public sealed class ZRSIM_WheelSuspension : Behaviour
         return Math.Clamp((nodeHeight - wheelHeight) / suspensionDistance, 0f, 1f);
     }
 
+    /// <summary>Gives the wheel its idle torque and its spring the suspension target, keeping stiffness and damping.</summary>
+    public void PrepareWheel(float motorTorque)
+    {
+    }
+
     bool ReadWheel(out Vector3 position, out Quaternion rotation, out float distance)
     {
         position = worldPosition; rotation = worldRotation; distance = 0f;

@@ -1,3 +1,4 @@
+using Rotorwash.Engine;
 using Rotorwash.Engine.Audio;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Platform;

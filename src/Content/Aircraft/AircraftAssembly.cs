@@ -32,6 +32,12 @@ public static class AircraftAssembly
         d.Glass(glass, d);
         var canopy = RotorParts.AddMesh(exterior, "canopy", glass, AircraftMaterials.Glass(d.GlassTint));
         canopy.GetComponent<MeshRenderer>()!.CastShadows = false;
+        if (d.Glow is not null)
+        {
+            var glow = new MeshBuilder { Color = Color.White };
+            d.Glow(glow, d);
+            RotorParts.AddMesh(exterior, "glow", glow, AircraftMaterials.Glow(d.GlowColor));
+        }
 
         var blur = AircraftMaterials.Blur();
         RotorParts.Build(root, MainRotorNode, "MAIN", d.MainRotor, blur);

@@ -26,6 +26,9 @@ public sealed class AircraftDesign
     public required Action<MeshBuilder, AircraftDesign> Body;
     /// <summary>The canopy and windows, drawn with the glass material outside and inside.</summary>
     public required Action<MeshBuilder, AircraftDesign> Glass;
+    /// <summary>Optional unlit glowing parts (lamps, light rings).</summary>
+    public Action<MeshBuilder, AircraftDesign>? Glow;
+    public Color GlowColor = new(0.3f, 0.95f, 1f);
 
     public RotorDesign MainRotor = new();
     /// <summary>The second subtree: the tail rotor, or the second main rotor of a tandem.</summary>

@@ -102,7 +102,7 @@ public class AircraftModelTests
     public void Exterior_and_cockpit_stay_within_their_triangle_budgets(string name)
     {
         var m = Model(name);
-        int Triangles(Node n) => n.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.Node.ActiveInHierarchy || true).Sum(r => r.Mesh?.TriangleCount ?? 0);
+        int Triangles(Node n) => n.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Sum(r => r.Mesh?.TriangleCount ?? 0);
         int cockpit = Triangles(m.Find("cockpit_model")!);
         int total = Triangles(m);
         int exterior = total - cockpit;
@@ -121,7 +121,7 @@ public class AircraftModelTests
         Assert.InRange(lowest, -0.1f, name == "blimp" ? 1.5f : 0.4f);
         var cg = m.GetComponent<ZRSIM_Aircraft>()!.centerOfGravity!.LocalPosition;
         Assert.True(body.Contains(cg), $"centre of gravity {cg} outside the fuselage {body.Min}..{body.Max}");
-        Assert.NotEmpty(m.GetComponentsInChildren<Collider>(true).Where(c => !c.Node.Name.Contains("colideAndDie")));
+        Assert.Contains(m.GetComponentsInChildren<Collider>(true), c => !c.Node.Name.Contains("colideAndDie"));
     }
 
     [Theory, MemberData(nameof(Names))]
@@ -130,7 +130,7 @@ public class AircraftModelTests
         var engine = All(Model(name)).Single(n => n.Name.StartsWith("[ENGINE", StringComparison.Ordinal));
         var blades = All(engine).Where(n => n.GetComponent<BoxCollider>() != null).ToList();
         if (name is "blimp" or "ufo") Assert.Empty(blades);
-        else Assert.NotEmpty(blades) ;
+        else Assert.NotEmpty(blades);
         Assert.All(blades, n => Assert.Contains("colideAndDie", n.Name));
     }
 }

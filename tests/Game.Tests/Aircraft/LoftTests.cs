@@ -9,7 +9,7 @@ public class LoftTests
     public void Loft_faces_and_normals_point_outwards_and_its_ends_are_closed()
     {
         var b = new MeshBuilder();
-        b.Loft(new[] { new LoftSection(-2, 0.3f, 0.4f, 1), new LoftSection(0, 1, 0.8f, 1), new LoftSection(2, 0.5f, 0.5f, 1.2f) }, 10);
+        b.Loft(new[] { new LoftSection(-2, 0.3f, 0.4f, 1), new LoftSection(0, 1, 0.8f, 1), new LoftSection(2, 0.5f, 0.5f, 1.2f) }, 12);
         var m = b.ToMesh();
         var centre = new Vector3(0, 1, 0);
         for (int i = 0; i < m.Triangles.Length; i += 3)

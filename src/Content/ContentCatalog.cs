@@ -13,5 +13,6 @@ public static class ContentCatalog
         Helicopter.FlightContent.RegisterAll();
         Dev.RenderTestScene.Register();
         Worlds.WorldScenes.Register();
+        Aircraft.AircraftCatalog.Register();
     }
 }

@@ -27,10 +27,5 @@ public static class Program
         }
         all.First(b => b.Name == args[0]).Run(args.Skip(1).ToArray());
         return 0;
-        switch (args.FirstOrDefault())
-        {
-            case "worlds": WorldBuildBench.Run(args.Length > 1 ? args[1] : "/tmp/worlds"); return 0;
-            default: Console.WriteLine("benchmarks: worlds [output folder]"); return 0;
-        }
     }
 }

@@ -6,6 +6,8 @@ namespace Rotorwash.Engine.Rendering;
 /// <summary>
 /// Triangle geometry: positions, normals, vertex colours, texture coordinates and 16-bit-safe indices.
 /// At most 65,536 vertices per mesh (bigger geometry goes in several meshes).
+/// A triangle (a, b, c) faces the side that Cross(b − a, c − a) points to: clockwise seen from its front
+/// in our left-handed world (which the renderer's mirror into a right-handed frame turns counter-clockwise).
 /// </summary>
 public sealed class Mesh
 {

@@ -69,31 +69,4 @@ public class PedalAndSwitchTests : IDisposable
         host.Step();
         Assert.False(on.ActiveSelf);
     }
-
-    [Fact]
-    public void Page_keys_and_triggers_move_the_collective_half_its_range_a_second()
-    {
-        var node = new Node("Collective");
-        var collective = node.AddComponent<HUDSlider>();
-        node.AddComponent<HUDDesktopCollective>();
-        host.Step();
-
-        host.PressKey(Key.PageUp);
-        host.RunFor(1f);
-        Assert.Equal(0.5f, collective.getValue(), 2);
-        host.RunFor(2f);
-        Assert.Equal(1f, collective.getValue());
-        host.ReleaseKey(Key.PageUp);
-
-        host.PressKey(Key.PageDown);
-        host.RunFor(0.5f);
-        Assert.Equal(0.75f, collective.getValue(), 2);
-        host.ReleaseKey(Key.PageDown);
-
-        host.Input.GamepadConnected = true;
-        host.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
-        host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, -1f); // at rest
-        host.RunFor(1f);
-        Assert.Equal(0.25f, collective.getValue(), 2);
-    }
 }

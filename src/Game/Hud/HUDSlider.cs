@@ -20,4 +20,5 @@ public sealed class HUDSlider : Behaviour
     /// <summary>The slider's current value; the governor clamps it to 0..1.</summary>
     public float getValue() => value;
     public void setValue(float v) => value = v;
+
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
 /// <summary>
@@ -25,6 +26,7 @@ public struct RotorBeat
         since = 10f; amp = 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(float bladePassHz)
     {
         phase += bladePassHz / SoundBuffer.Rate;

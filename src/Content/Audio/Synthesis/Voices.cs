@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
 /// <summary>Building blocks shared by many sounds: mechanical clicks, thuds, metal clangs.</summary>
@@ -6,6 +7,7 @@ public static class Voices
     const int R = SoundBuffer.Rate;
 
     /// <summary>A mechanical click: a snap of filtered noise ringing at <paramref name="ringHz"/> over a small body knock.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Click(uint seed, float ringHz, float bodyHz, float seconds = 0.06f, float snapTau = 0.004f)
     {
         var o = new float[SoundBuffer.Frames(seconds)];
@@ -23,6 +25,7 @@ public static class Voices
     }
 
     /// <summary>A heavy dull thud: a falling low tone with a puff of low-passed noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Thud(uint seed, float hz, float seconds, float tau)
     {
         var o = new float[SoundBuffer.Frames(seconds)];
@@ -39,6 +42,7 @@ public static class Voices
     }
 
     /// <summary>A struck metal panel: inharmonic partials, the higher ones dying sooner, over a noisy strike.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Clang(uint seed, float baseHz, float seconds, float tau)
     {
         ReadOnlySpan<float> ratios = [1f, 2.32f, 4.25f, 6.63f, 9.38f, 12.1f];

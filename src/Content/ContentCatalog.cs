@@ -10,5 +10,6 @@ public static class ContentCatalog
         if (registered) return;
         registered = true;
         Audio.AudioCatalog.RegisterAll();
+        Helicopter.FlightContent.RegisterAll();
     }
 }

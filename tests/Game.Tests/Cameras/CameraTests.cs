@@ -8,7 +8,7 @@ using Rotorwash.Game.Camera;
 using Rotorwash.Game.World;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
 
-namespace Rotorwash.Game.Tests.Camera;
+namespace Rotorwash.Game.Tests.Cameras;
 
 public class CameraTests : IDisposable
 {

@@ -70,7 +70,7 @@ public static class AircraftGallery
     /// <summary>A model on show builds no views of its own: the scene's camera stays where the scene puts it.</summary>
     static void StandStill(Node model)
     {
-        var views = model.GetComponent<Rotorwash.Game.Camera.ZRSIM_CameraManager>();
+        var views = model.GetComponent<Rotorwash.Game.Cameras.ZRSIM_CameraManager>();
         if (views != null) views.Enabled = false;
     }
 

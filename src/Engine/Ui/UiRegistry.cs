@@ -14,6 +14,7 @@ namespace Rotorwash.Engine.Ui;
 //                        or Label (Lines: text spans with their local offsets; FontSize, Font, Color)
 //           item.LowerLeft/UpperLeft/UpperRight/LowerRight      // the rectangle's corners in screen pixels, y up from the bottom,
 //                                                               // following its own axes (a mirrored rectangle has mirrored corners)
+//           item.Bounds                                         // the screen-aligned box around the corners
 //           item.Color                                          // colour × state tint, alpha included
 //           item.Clipped, item.Clip                             // the intersection of the masks above it (screen pixels, y up)
 //           item.Scale, item.RotationDegrees                    // screen pixels per local unit; turn about the screen normal
@@ -27,6 +28,8 @@ public struct UiDrawItem
 {
     public Graphic Graphic;
     public Vector2 LowerLeft, UpperLeft, UpperRight, LowerRight;
+    /// <summary>The screen-aligned box around the corners.</summary>
+    public UiRectangle Bounds;
     public Color Color;
     public bool Clipped;
     public UiRectangle Clip;
@@ -42,7 +45,8 @@ public sealed class UiRegistry : IEngineSystem
 {
     readonly List<Canvas> canvases = new();
     int enableCounter;
-    internal int layoutControllers;
+    readonly List<Behaviour> layoutControllers = new();
+    readonly List<int> layoutDepths = new();
 
     public static UiRegistry Of(GameEngine e) => e.GetService(_ => new UiRegistry());
 
@@ -65,6 +69,9 @@ public sealed class UiRegistry : IEngineSystem
 
     internal void Remove(Canvas c) => canvases.Remove(c);
 
+    internal void AddLayoutController(Behaviour b) { if (!layoutControllers.Contains(b)) layoutControllers.Add(b); }
+    internal void RemoveLayoutController(Behaviour b) => layoutControllers.Remove(b);
+
     internal void SortCanvases()
     {
         // Insertion sort: stable and allocation-free; the list is short.
@@ -85,9 +92,7 @@ public sealed class UiRegistry : IEngineSystem
     public void Refresh()
     {
         for (int i = 0; i < canvases.Count; i++) canvases[i].Refresh();
-        if (layoutControllers > 0)
-            for (int i = 0; i < canvases.Count; i++)
-                if (canvases[i].IsRootCanvas) UiLayout.Rebuild(canvases[i].Rect);
+        if (layoutControllers.Count > 0) UiLayout.Run(layoutControllers, layoutDepths);
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
@@ -123,14 +128,21 @@ public sealed class UiRegistry : IEngineSystem
 
     static UiDrawItem MakeItem(Graphic g, UiRect rect, bool clipped, UiRectangle clip)
     {
-        Span<Vector2> c = stackalloc Vector2[4];
-        rect.GetScreenCorners(c);
+        // The walk runs top-down, so the rectangle and its ancestors are already placed.
+        var r = rect.RawRect();
         var m = g.Node.LocalToWorld;
+        var ll = Xy(Vector3.Transform(new Vector3(r.X, r.Y, 0), m));
+        var ul = Xy(Vector3.Transform(new Vector3(r.X, r.YMax, 0), m));
+        var ur = Xy(Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m));
+        var lr = Xy(Vector3.Transform(new Vector3(r.XMax, r.Y, 0), m));
+        var min = Vector2.Min(Vector2.Min(ll, ul), Vector2.Min(ur, lr));
+        var max = Vector2.Max(Vector2.Max(ll, ul), Vector2.Max(ur, lr));
         var xAxis = new Vector2(m.M11, m.M12);
         return new UiDrawItem
         {
             Graphic = g,
-            LowerLeft = c[0], UpperLeft = c[1], UpperRight = c[2], LowerRight = c[3],
+            LowerLeft = ll, UpperLeft = ul, UpperRight = ur, LowerRight = lr,
+            Bounds = new UiRectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y),
             Color = g.DrawColor,
             Clipped = clipped,
             Clip = clip,
@@ -138,4 +150,6 @@ public sealed class UiRegistry : IEngineSystem
             RotationDegrees = MathF.Atan2(xAxis.Y, xAxis.X) * GameMath.Rad2Deg,
         };
     }
+
+    static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
 }

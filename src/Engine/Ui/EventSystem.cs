@@ -101,6 +101,10 @@ public sealed class EventSystem : IEngineSystem
             if (!touchMode) { touchMode = true; EndMouse(); }
             ProcessTouches(input, now);
         }
+        else if (!input.MousePresent)
+        {
+            if (mouse.IsPressed || mouse.PointerEnter != null) EndMouse();
+        }
         else
         {
             touchMode = false;

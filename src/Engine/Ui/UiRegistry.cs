@@ -45,6 +45,7 @@ public sealed class UiRegistry : IEngineSystem
 {
     readonly List<Canvas> canvases = new();
     int enableCounter;
+    readonly List<Graphic> fading = new();
     readonly List<Behaviour> layoutControllers = new();
     readonly List<int> layoutDepths = new();
 
@@ -86,7 +87,17 @@ public sealed class UiRegistry : IEngineSystem
 
     static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.enableStamp < b.enableStamp;
 
-    void IEngineSystem.OnLateFrame() => Refresh();
+    internal void AddFading(Graphic g) { if (!fading.Contains(g)) fading.Add(g); }
+
+    void IEngineSystem.OnLateFrame()
+    {
+        if (fading.Count > 0 && GameEngine.CurrentOrNull is { } e)
+        {
+            for (int i = fading.Count - 1; i >= 0; i--)
+                if (fading[i].IsDestroyed || !fading[i].StepFade(e.Time.DeltaTime, e.Time.UnscaledDeltaTime)) fading.RemoveAt(i);
+        }
+        Refresh();
+    }
 
     /// <summary>Follows the window size, applies layout, places every UI node and rebuilds the draw lists.</summary>
     public void Refresh()

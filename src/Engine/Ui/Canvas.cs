@@ -48,6 +48,9 @@ public sealed class Canvas : Behaviour
 
     public UiRect Rect => rect ??= UiRect.Of(Node);
 
+    /// <summary>The size in pixels of what the canvas covers (the window, or its target texture).</summary>
+    public Vector2 PixelSize { get { Refresh(); return new Vector2(screenWidth, screenHeight); } }
+
     /// <summary>True when no canvas is above this one.</summary>
     public bool IsRootCanvas => Node.Parent?.GetComponentInParent<Canvas>() == null;
 

@@ -10,8 +10,11 @@ namespace Rotorwash.Engine.Ui;
 //                                                               // canvas.TargetTexture set: draw it into that picture instead
 //       foreach (var item in canvas.DrawItems)                  // back to front
 //           item.Graphic is Image (RenderTexture or Sprite (texture + pixel region, top-left origin) or flat colour;
-//                                  Type, FillMethod, FillOrigin, FillClockwise, FillAmount)
-//                        or Label (Lines: text spans with their local offsets; FontSize, Font, Color)
+//                                  Type: Simple, Sliced (nine-slice by Sprite.Border) or Filled with FillMethod,
+//                                  FillOrigin, FillClockwise, FillAmount; PreserveAspect)
+//                        or Label (Lines: spans of DisplayText, each with its top-left corner (X, Y) in the label's
+//                                  local space: screen corner = label.Node.LocalToWorld applied to (X, Y, 0);
+//                                  size in pixels = FontSize × item.Scale, turned by item.RotationDegrees; Font)
 //           item.LowerLeft/UpperLeft/UpperRight/LowerRight      // the rectangle's corners in screen pixels, y up from the bottom,
 //                                                               // following its own axes (a mirrored rectangle has mirrored corners)
 //           item.Bounds                                         // the screen-aligned box around the corners
@@ -21,7 +24,8 @@ namespace Rotorwash.Engine.Ui;
 //
 // The lists are rebuilt after LateUpdate (OnLateFrame), so they hold the frame's final state when drawing starts,
 // and again before pointer events are delivered. Screen y runs up from the bottom: flip it for raylib.
-// Label.Lines are laid out with the text measurer set here (the renderer installs one backed by its real font).
+// Label.Lines are laid out with the text measurer set here: the renderer installs one backed by its real font
+// (UiRegistry.Of(engine).TextMeasurer = ...), measuring in the label's own units at its FontSize.
 
 /// <summary>One thing to draw on a canvas, in draw order.</summary>
 public struct UiDrawItem

@@ -108,13 +108,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewFrame.Projection(v.FieldOfView, aspect, v.Near, v.Far));
         Rlgl.SetMatrixModelView(ViewFrame.View(v.Eye, v.Rotation));
 
-        if (v.DrawSky && !v.ClearDepthOnly && reg.Sky is { } s)
-        {
-            sky.Draw(s, settings, v.Eye, v.Far);
-            Stats.Triangles += sky.Triangles;
-            Stats.DrawCalls += 3;
-        }
-
         var sun = reg.Sun;
         var sunDir = sun is not null ? sun.Node.Forward : settings.DefaultSunDirection;
         var sunColor = sun is not null ? sun.Color * sun.Intensity : settings.DefaultSunColor * settings.DefaultSunIntensity;
@@ -128,6 +121,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Stats.CulledRenderers += list.Culled;
 
         foreach (var batch in list.Opaque) DrawBatch(batch);
+
+        // The sky goes behind what is already drawn: depth-tested, so covered pixels cost nothing.
+        if (v.DrawSky && !v.ClearDepthOnly && reg.Sky is { } s)
+        {
+            sky.Draw(s, settings, v.Eye, v.Far);
+            Stats.Triangles += sky.Triangles;
+            Stats.DrawCalls += 3;
+        }
 
         effects.Begin(v.Eye, v.Rotation, settings);
         Rlgl.DisableBackfaceCulling();

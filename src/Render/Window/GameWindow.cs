@@ -55,7 +55,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowOptions o)
     {
         RaylibLog.Install();
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = o.Antialias ? ConfigFlags.Msaa4xHint : 0;
         if (o.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);

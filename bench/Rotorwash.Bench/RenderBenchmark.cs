@@ -39,7 +39,7 @@ public sealed class RenderBenchmark : IBenchmark
         using var engine = new GameEngine(new EngineOptions { SettingsFolder = folder, WriteLogFile = false });
         using var window = new GameWindow(new WindowOptions { Width = 1280, Height = 720, TargetFrameRate = 0, Resizable = false });
         if (!instancing) window.Renderer.InstancingThreshold = int.MaxValue;
-        SceneCatalog.Register("RenderBench", 900, Build);
+        SceneCatalog.Register("RenderBench", 9900, Build);
         engine.SceneManager.Load("RenderBench");
 
         Camera? cam = null;

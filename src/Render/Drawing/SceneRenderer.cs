@@ -24,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Camera> cameras = new();
     static readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    bool warnedNoCamera;
 
     public FontSet Fonts { get; }
     public RenderStats Stats;
@@ -87,7 +88,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawView(spec, reg, settings);
             any = true;
         }
-        if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!any)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!warnedNoCamera) Engine.Platform.Log.Warning("No camera is drawing: the screen stays black.");
+        }
+        warnedNoCamera = !any;
     }
 
     static ViewSpec SpecOf(Camera c, int w, int h) => new()

@@ -49,6 +49,7 @@ public sealed class RenderBenchmark : IBenchmark
         int minTris = int.MaxValue;
         var sw = new Stopwatch();
         double drawMs = 0;
+        long allocStart = 0; int gcStart = 0;
         const int warmup = 60;
         for (int f = 0; f < frames + warmup; f++)
         {
@@ -65,18 +66,22 @@ public sealed class RenderBenchmark : IBenchmark
             window.RunFrame(engine);
             double ms = sw.Elapsed.TotalMilliseconds;
             if (f < warmup) continue;
+            if (f == warmup) { allocStart = GC.GetAllocatedBytesForCurrentThread(); gcStart = GC.CollectionCount(0); }
             times.Add(ms);
             drawMs += window.LastWorkMilliseconds;
             var s = window.Renderer.Stats;
             draws += s.DrawCalls; tris += s.Triangles; visible += s.VisibleRenderers;
             minTris = Math.Min(minTris, s.Triangles);
         }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        int collections = GC.CollectionCount(0) - gcStart;
         times.Sort();
         double P(double q) => times[Math.Clamp((int)(q * (times.Count - 1)), 0, times.Count - 1)];
         int objects = RenderRegistry.Of(engine).Renderers.Count;
         Console.WriteLine($"render benchmark: 1280x720, {frames} frames, instancing {(instancing ? "on" : "off")}, {objects} mesh renderers in the scene");
         Console.WriteLine($"  frame ms: mean {times.Average():F2}  p50 {P(0.5):F2}  p90 {P(0.9):F2}  p99 {P(0.99):F2}  max {times[^1]:F2}  (~{1000.0 / times.Average():F0} fps)");
         Console.WriteLine($"  CPU until the frame is handed to GL: {drawMs / frames:F2} ms a frame (the rest is GL finishing and presenting)");
+        Console.WriteLine($"  managed allocation: {allocated / (double)frames:F0} bytes a frame, {collections} gen-0 collections");
         Console.WriteLine($"  per frame: draw calls {draws / (double)frames:F0}  triangles {tris / (double)frames:F0} (min {minTris})  visible renderers {visible / (double)frames:F0}");
     }
 

@@ -43,6 +43,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The GPU picture of a render texture (for the UI), if it has been drawn.</summary>
     public Texture2D? TextureOf(RenderTexture rt) => cache.TryGetTargetTexture(rt);
     public Texture2D TextureOf(Engine.Rendering.Texture? t) => cache.Get(t);
+    /// <summary>The GPU target of a render texture, made on first use (for whatever draws into it).</summary>
+    public RenderTexture2D TargetOf(RenderTexture rt) => cache.GetTarget(rt);
 
     /// <summary>Draws every camera of the engine into the current frame (call between BeginDrawing and the UI).</summary>
     public void RenderFrame(GameEngine engine, int width, int height)

@@ -98,7 +98,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         warnedNoCamera = !any;
     }
 
-    static ViewSpec SpecOf(Camera c, int w, int h) => new()
+    static ViewSpec SpecOf(Camera c, int w, int h)
+    {
+        var r = c.ViewportRect;
+        var spec = Spec(c, w, h);
+        if (r != new Vector4(0, 0, 1, 1))
+        {
+            spec.ViewportX = (int)(Math.Clamp(r.X, 0f, 1f) * w); spec.ViewportY = (int)(Math.Clamp(r.Y, 0f, 1f) * h);
+            spec.ViewportWidth = Math.Max(1, (int)(Math.Clamp(r.Z, 0f, 1f) * w)); spec.ViewportHeight = Math.Max(1, (int)(Math.Clamp(r.W, 0f, 1f) * h));
+        }
+        return spec;
+    }
+
+    static ViewSpec Spec(Camera c, int w, int h) => new()
     {
         Eye = c.Node.Position, Rotation = c.Node.Rotation, FieldOfView = c.FieldOfView, Near = c.NearClip, Far = c.FarClip,
         CullingMask = c.CullingMask, LayerCullDistances = c.LayerCullDistances, Background = c.BackgroundColor,
@@ -108,10 +120,20 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws one view into the current target.</summary>
     public void DrawView(in ViewSpec v, RenderRegistry reg, RenderSettings settings)
     {
+        bool part = v.ViewportWidth > 0 && v.ViewportHeight > 0;
+        if (part)
+        {
+            // A camera drawing into part of the target: the viewport places it, the scissor keeps the clear inside.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        }
         if (v.ClearDepthOnly) { Rlgl.DrawRenderBatchActive(); GlClear(GlDepthBufferBit); }
         else Raylib.ClearBackground(ToRaylib(v.Background));
 
-        float aspect = v.Height > 0 ? v.Width / (float)v.Height : 1f;
+        int vw = part ? v.ViewportWidth : v.Width, vh = part ? v.ViewportHeight : v.Height;
+        float aspect = vh > 0 ? vw / (float)vh : 1f;
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewFrame.Projection(v.FieldOfView, aspect, v.Near, v.Far));
         Rlgl.SetMatrixModelView(ViewFrame.View(v.Eye, v.Rotation));
@@ -169,6 +191,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        if (part)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, v.Width, v.Height);
+        }
     }
 
     void DrawBatch(DrawBatch batch)

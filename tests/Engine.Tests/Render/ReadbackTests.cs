@@ -127,6 +127,15 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
             Near(f.At(5, 5), (0, 0, 255), "background colour");
             Assert.True(window.Renderer.Stats.Instanced >= 4, "shared mesh and material are instanced");
 
+            // A second camera drawing into the top-right quarter on top of the first.
+            var inset = new Node("Inset").AddComponent<Camera>(c => { c.Depth = 1; c.ViewportRect = new Vector4(0.75f, 0.75f, 0.25f, 0.25f); c.BackgroundColor = new Color(0, 1, 1, 1); c.DrawSky = false; });
+            inset.Node.LocalPosition = new Vector3(0, 0, -1000);
+            f = Draw(window, host);
+            Near(f.At(W - 5, 5), (0, 255, 255), "the inset camera's corner");
+            Near(f.At(W / 2, H / 2), (255, 0, 0), "the main view outside the inset");
+            Near(f.At(W - 5, H - 5), (0, 0, 255), "below the inset");
+            EngineObject.Destroy(inset.Node);
+
             // Cull distance for layer 0 below the boxes' distance: only the background remains.
             cam.LayerCullDistances[0] = 5f;
             f = Draw(window, host);

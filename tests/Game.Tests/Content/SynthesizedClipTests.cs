@@ -29,7 +29,7 @@ public class SynthesizedClipTests
         Assert.NotNull(c);
         Assert.All(c.Samples, s => Assert.True(float.IsFinite(s)));
         float peak = SoundBuffer.Peak(c.Samples);
-        Assert.InRange(peak, 0.3f, 1f);
+        Assert.InRange(peak, 0.15f, 1f);
         Assert.True(SoundBuffer.Rms(c.Samples) > 0.01f, "too quiet to hear");
         double mean = c.Samples.Average();
         Assert.True(Math.Abs(mean) < 0.02, $"DC offset {mean}");

@@ -176,18 +176,21 @@ public static class HelicopterClips
         return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.6f);   // under the others, so more power is heard as more sound
     }
 
-    /// <summary>The running turbine and the rotor's mid beat; the game raises its pitch with the collective.</summary>
+    /// <summary>
+    /// The running turbine over the wash of the blades; the game raises its pitch with the collective, so the
+    /// rotor's beat is kept soft here and the blade rhythm comes from the other two loops.
+    /// </summary>
     public static AudioClip Rpm1()
     {
         int n = Frames(LoopSeconds), fade = Frames(0.03f);
         var o = new float[n + fade];
-        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.03f, Slap = 0.2f, SlapTau = 0.02f, Wash = 0.25f };
+        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.02f, Slap = 0.05f, SlapTau = 0.02f, Wash = 0.35f };
         var turbine = new Turbine(112);
         var tail = new Oscillator(Rate);
         for (int i = 0; i < o.Length; i++)
         {
             float tailRotor = tail.Next(Waveform.Triangle, 85f) * 0.08f;   // two-blade tail rotor
-            o[i] = rotor.Next(BladePassHz) * 0.8f + turbine.Next(IdleWhineHz, 1f) * 0.6f + tailRotor;
+            o[i] = rotor.Next(BladePassHz) * 0.5f + turbine.Next(IdleWhineHz, 1f) * 0.8f + tailRotor;
         }
         return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }

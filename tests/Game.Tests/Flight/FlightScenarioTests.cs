@@ -153,9 +153,12 @@ public class FlightScenarioTests
     {
         using var s = new FlightScene();
         s.Host.Step();
-        var blades = s.Heli.Node.FindDeep("colideAndDie_main_blades")!;
-        var post = new Node("tree") { Position = blades.Position + new Vector3(0f, 0f, 0.3f) };
-        post.AddComponent<Rotorwash.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.4f, 0.4f, 0.4f));
+        var blade = s.Heli.Node.GetComponentsInChildren<Rotorwash.Engine.Physics.BoxCollider>()
+            .Where(c => c.Name.Contains("colideAndDie")).OrderByDescending(c => c.Size.X).First();
+        // A branch part-way out along the longest blade, clear of the airframe.
+        var at = blade.Node.TransformPoint(blade.Center + new Vector3(blade.Size.X * 0.3f, 0f, 0f));
+        var post = new Node("tree") { Position = at };
+        post.AddComponent<Rotorwash.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.3f, 0.3f, 0.3f));
         s.Body.WakeUp();
         s.Host.Step(5);
         Assert.True(ZR_STATICS.HELICOPTER_IS_DEAD);

@@ -82,8 +82,15 @@ public class AssemblyTests : IDisposable
         Assert.Same(body, model.GetComponent<ZRSIM_Aircraft>()!.myBody);
         Assert.True(dormant.ActiveSelf);
 
-        Assert.Equal(new[] { "PROPELLER_FIXED_1", "PROPELLER_FIXED_2", "PROPELLER_FIXED_TAIL" }, propeller.lstHelices.Select(n => n.Name));
-        Assert.Same(model.FindDeep("PROPELLER_BLUR_DISC")!.GetComponent<MeshRenderer>()!.Material, propeller.myMaterial);
+        // Solid blades: the engine subtree's first, then the rotor subtree's; the blur disc hands over its material.
+        var engine = model.SelfAndDescendants().First(n => n.Name.StartsWith("[ENGINE"));
+        var rotor = model.SelfAndDescendants().First(n => n.Name.StartsWith("[ROTOR"));
+        var expected = engine.SelfAndDescendants().Concat(rotor.SelfAndDescendants())
+            .Where(n => n.Name.Contains("PROPELLER_FIXED") && n.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, propeller.lstHelices);
+        var blur = engine.SelfAndDescendants().Last(n => n.Name.Contains("PROPELLER_BLUR"));
+        Assert.Same(blur.GetComponent<MeshRenderer>()!.Material, propeller.myMaterial);
 
         var shadow = model.FindDeep("airplane_shadow")!.GetComponent<ZRHelicopterShadow>()!;
         Assert.Same(rig, shadow.helicopter);

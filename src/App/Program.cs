@@ -2,6 +2,7 @@ using Rotorwash.Content;
 using Rotorwash.Engine;
 using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Render.Audio;
 using Rotorwash.Render.Input;
 using Rotorwash.Render.Window;
 
@@ -22,12 +23,14 @@ public static class Program
         Log.ResetErrorCount();
         GameEngine? engine = null;
         GameWindow? window = null;
+        RaylibAudioOutput? sound = null;
         try
         {
             engine = new GameEngine(new EngineOptions { SettingsFolder = settings, InputDevice = new RaylibInput() });
             ContentCatalog.RegisterAll();
             window = new GameWindow(GameWindow.OptionsFrom(engine.Settings));
-            // Sound: the sound device's stream of the engine's mixer starts here and is pumped from window.FramePresented.
+            sound = RaylibAudioOutput.Start(engine);
+            window.FramePresented += sound.Update;
 
             int code = cmd.Smoke ? SmokeRun.Run(engine, window, cmd) : Play(engine, window, cmd);
             window.StoreWindowState(engine.Settings);
@@ -41,6 +44,7 @@ public static class Program
         }
         finally
         {
+            sound?.Stop();
             engine?.Dispose();
             window?.Dispose();
             Log.CloseFile();

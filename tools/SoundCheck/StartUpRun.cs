@@ -55,8 +55,8 @@ sealed class StartUpRun : Behaviour
         mixer.DeviceDriven = true;   // the recording pulls the stream, as a sound card would
 
         var rig = new Node("Helicopter");
+        new Node("Door", rig).AddComponent<ZROpenDoor>();   // closed
         var sound = HelicopterSoundBuilder.Build(rig);
-        sound.doorOpen = new Node("Door", rig).AddComponent<ZROpenDoor>();   // closed
         rig.AddComponent<StartUpRun>(r => r.sound = sound);
 
         int framesPerStep = (int)MathF.Round(AudioMixer.OutputRate * host.FrameTime);

@@ -266,14 +266,15 @@ public static class HelicopterClips
         var m1 = new Biquad(FilterType.BandPass, 1130f, 12f, Rate);
         var m2 = new Biquad(FilterType.BandPass, 2370f, 14f, Rate);
         var m3 = new Biquad(FilterType.BandPass, 3710f, 16f, Rate);
-        var grit = new Biquad(FilterType.HighPass, 2000f, 0.7f, Rate);
+        var grit = new Biquad(FilterType.BandPass, 4500f, 0.9f, Rate);
+        var top = new Biquad(FilterType.LowPass, 7000f, 0.7f, Rate);
         float grip = 0f, next = 0f;
         for (int i = 0; i < o.Length; i++)
         {
             float t = Time(i);
             if (t >= next) { grip = noise.Range(0.3f, 1f); next = t + noise.Range(0.01f, 0.04f); }   // stick, then slip
             float x = noise.White() * grip;
-            o[i] = (m1.Process(x) * 1.2f + m2.Process(x) + m3.Process(x) * 0.8f) * 2f + grit.Process(x) * 0.3f;
+            o[i] = top.Process((m1.Process(x) * 1.2f + m2.Process(x) + m3.Process(x) * 0.8f) * 2f + grit.Process(x) * 0.15f);
         }
         return Loop("METAL_DRAG", MakeLoop(o, n, fade), 0.7f);
     }

@@ -27,7 +27,7 @@ public sealed class ParticleSystem : Behaviour
     float delayLeft;
     float emitCarry;
     int cycle;
-    bool playing, paused, emittingStopped;
+    bool playing, paused, emittingStopped, freshCycle;
     Vector3 lastPosition;
     bool hasLastPosition;
     Random random = new(1);
@@ -64,7 +64,7 @@ public sealed class ParticleSystem : Behaviour
         if (paused) { paused = false; return; }
         if (playing && !emittingStopped) return;
         playing = true; emittingStopped = false;
-        time = 0f; cycle = 0; emitCarry = 0f;
+        time = 0f; cycle = 0; emitCarry = 0f; freshCycle = true;
         delayLeft = Main.StartDelay;
         hasLastPosition = false;
     }
@@ -106,7 +106,9 @@ public sealed class ParticleSystem : Behaviour
             if (delayLeft > 0f) return;
             dt = -delayLeft;
         }
-        float before = time;
+        // A fresh cycle counts from just before zero so bursts at time 0 fire on its first step.
+        float before = freshCycle ? -1f : time;
+        freshCycle = false;
         time += dt;
 
         if (Emission.Enabled)
@@ -129,9 +131,9 @@ public sealed class ParticleSystem : Behaviour
         {
             if (Main.Loop)
             {
-                // Bursts due in the part of the step that falls into the next cycle are fired next frame.
                 time -= Main.Duration;
                 cycle++;
+                if (Emission.Enabled) foreach (var b in Emission.Bursts) EmitBurstsBetween(b, -1f, time);
             }
             else { time = Main.Duration; emittingStopped = true; }
         }
@@ -143,8 +145,7 @@ public sealed class ParticleSystem : Behaviour
         for (int c = 0; c < cycles; c++)
         {
             float at = b.Time + c * Math.Max(1e-4f, b.Interval);
-            // A burst at the very start of the cycle fires on the first step of that cycle.
-            if ((at > from || (at == 0f && from == 0f)) && at <= to) Emit(b.Count);
+            if (at > from && at <= to) Emit(b.Count);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     [NonSerializedState] public float timeKeyStartSucess, timeRPM_0_startup, timeMasterIsOff, timeVolume;
     [NonSerializedState] public float volumeRPM2;
     [NonSerializedState] public float myRPMPercent, engineFlow;
+    bool reportedMissing;
 
     // One-shot requests from anywhere in the game, served on the next frame.
     public static bool playSwitchOn, playSwitchOff, playButtonOn, playDoorOpen, playDoorclose, playMetalHit, playHelicopterDead;
@@ -69,7 +70,7 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     {
         int i = (int)sfxName - 1;
         if (i >= 0 && i < lstSounds.Count) return lstSounds[i];
-        Log.Warning($"[ZRHelicopterSound] No sound {sfxName}.");
+        if (!reportedMissing) { reportedMissing = true; Log.Warning($"[ZRHelicopterSound] No sound {sfxName} in the list of {lstSounds.Count}."); }
         return null;
     }
 

@@ -11,6 +11,19 @@ namespace Rotorwash.Game.Tests.Helicopter;
 public class HelicopterSoundScenarioTests
 {
     [Fact]
+    public void The_flight_rig_s_sound_is_linked_to_its_door_its_hub_and_its_clutch()
+    {
+        using var host = new Rotorwash.Engine.Testing.TestHost(rethrowHookExceptions: false);
+        Rotorwash.Content.ContentCatalog.RegisterAll();
+        var rig = Rotorwash.Content.Helicopter.FlightRig.Build();
+        host.Step();
+        var sound = rig.GetComponentInChildren<ZRHelicopterSound>()!;
+        Assert.NotNull(sound.doorOpen);
+        Assert.Same(sound, rig.GetComponentInChildren<ZRTurningOnSequence>()!.myHelicopterSounds);
+        Assert.Equal(HelicopterClips.ClutchSeconds, rig.GetComponentInChildren<ZRHeliCluth>()!.clutchMaxTime, 3);
+    }
+
+    [Fact]
     public void Cold_and_dark_to_full_power_and_back_sounds_every_stage()
     {
         using var cockpit = new CockpitFixture();
@@ -18,8 +31,8 @@ public class HelicopterSoundScenarioTests
         ZR_STATICS.VOLUME_SFX_MASTER = 0.8f;
         ZR_STATICS.IS_HEADSET_ON = false;
         var rig = new Node("SoundRig");
+        new Node("Door", rig).AddComponent<ZROpenDoor>();
         var sound = HelicopterSoundBuilder.Build(rig);
-        sound.doorOpen = new Node("Door", rig).AddComponent<ZROpenDoor>();
         cockpit.Hub.myHelicopterSounds = sound;
         cockpit.Clutch.clutchMaxTime = sound.getSFX(CLUTCH)!.myAudio!.Clip!.Length;   // what the hub does as it starts
         var host = cockpit.Host;

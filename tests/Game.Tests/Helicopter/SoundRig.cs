@@ -38,8 +38,8 @@ public sealed class SoundRig : IDisposable
         ZRHelicopterSound.playDoorOpen = ZRHelicopterSound.playDoorclose = ZRHelicopterSound.playMetalHit = ZRHelicopterSound.playHelicopterDead = false;
 
         var rig = new Node("Helicopter");
+        if (withDoor) new Node("Door", rig).AddComponent<ZROpenDoor>();
         Sound = HelicopterSoundBuilder.Build(rig);
-        if (withDoor) Sound.doorOpen = new Node("Door", rig).AddComponent<ZROpenDoor>();
         Panel = rig.AddComponent<SwitchPanel>(p => p.sound = Sound);
     }
 

@@ -54,13 +54,23 @@ public static class Voices
         var osc = new Oscillator[ratios.Length];
         for (int k = 0; k < osc.Length; k++) osc[k] = new Oscillator(R, noise.Value());
         var hp = new Biquad(FilterType.HighPass, 1500f, 0.7f, R);
+        // Each partial's decay is kept by multiplication: no exponentials per sample.
+        Span<float> level = stackalloc float[ratios.Length];
+        Span<float> fall = stackalloc float[ratios.Length];
+        for (int k = 0; k < ratios.Length; k++) { level[k] = amps[k]; fall[k] = 1f - (1f + 0.5f * k) / (tau * R); }
+        int attack = SoundBuffer.Frames(0.001f);
+        float strike = 0.8f, strikeFall = 1f - 1f / (0.012f * R);
         for (int i = 0; i < o.Length; i++)
         {
-            float t = SoundBuffer.Time(i);
             float s = 0f;
             for (int k = 0; k < osc.Length; k++)
-                s += osc[k].Sine(baseHz * ratios[k] * detune[k]) * amps[k] * Envelope.AttackDecay(t, 0.001f, tau / (1f + 0.5f * k));
-            o[i] = s + hp.Process(noise.White()) * Envelope.Decay(t, 0.012f) * 0.8f;
+            {
+                s += osc[k].Sine(baseHz * ratios[k] * detune[k]) * level[k];
+                if (i >= attack) level[k] *= fall[k];
+            }
+            if (i < attack) s *= i / (float)attack;
+            o[i] = s + hp.Process(noise.White()) * strike;
+            strike *= strikeFall;
         }
         return o;
     }

@@ -11,5 +11,8 @@ public static class ContentCatalog
         registered = true;
         Audio.AudioCatalog.RegisterAll();
         Helicopter.FlightContent.RegisterAll();
+        Dev.RenderTestScene.Register();
+        Worlds.WorldScenes.Register();
+        Aircraft.AircraftCatalog.Register();
     }
 }

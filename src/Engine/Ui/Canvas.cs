@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Engine.Ui;
@@ -16,6 +17,13 @@ public sealed class Canvas : Behaviour
     public Vector2 ReferenceResolution = new(1920f, 1080f);
     /// <summary>How the scale follows the window: 0 matches the width, 1 the height, between them a geometric blend.</summary>
     public float MatchWidthOrHeight = 0.5f;
+    /// <summary>
+    /// Draws the canvas into this picture (a cockpit screen) instead of over the window: the canvas is scaled to
+    /// the picture's size, and pointers do not reach it.
+    /// </summary>
+    public RenderTexture? TargetTexture;
+    /// <summary>Kept for code that hands canvases a camera; screen-space canvases draw without one.</summary>
+    public Camera? WorldCamera;
 
     float scaleFactor = 1f;
     int screenWidth = -1, screenHeight = -1;
@@ -65,7 +73,7 @@ public sealed class Canvas : Behaviour
     internal void Refresh()
     {
         var input = GameEngine.CurrentOrNull?.Input;
-        int w = Math.Max(1, input?.ScreenWidth ?? 1280), h = Math.Max(1, input?.ScreenHeight ?? 720);
+        int w = Math.Max(1, TargetTexture?.Width ?? input?.ScreenWidth ?? 1280), h = Math.Max(1, TargetTexture?.Height ?? input?.ScreenHeight ?? 720);
         if (!IsRootCanvas) return;
         if (w == screenWidth && h == screenHeight) return;
         screenWidth = w; screenHeight = h;

@@ -65,6 +65,7 @@ public sealed class EventSystem : IEngineSystem
         var canvases = UiRegistry.Of(engine).Canvases;
         for (int ci = canvases.Count - 1; ci >= 0; ci--)
         {
+            if (canvases[ci].TargetTexture != null) continue;
             var items = canvases[ci].drawItems;
             for (int i = items.Count - 1; i >= 0; i--)
             {

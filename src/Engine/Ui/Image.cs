@@ -1,4 +1,5 @@
 using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Engine.Ui;
@@ -22,6 +23,8 @@ public static class FillOrigin
 public class Image : Graphic
 {
     public Sprite? Sprite;
+    /// <summary>A camera's picture shown instead of the sprite (a minimap), when set.</summary>
+    public RenderTexture? RenderTexture;
     public ImageType Type = ImageType.Simple;
     public FillMethod FillMethod = FillMethod.Horizontal;
     /// <summary>See <see cref="Ui.FillOrigin"/>.</summary>

@@ -6,11 +6,14 @@ namespace Rotorwash.Engine.Ui;
 
 // What the renderer gets from the UI, without walking the scene itself:
 //
-//   foreach (var canvas in UiRegistry.Of(engine).Canvases)      // ascending sort order: draw later ones on top
+//   foreach (var canvas in UiRegistry.Of(engine).Canvases)      // ascending sort order: draw later ones on top;
+//                                                               // canvas.TargetTexture set: draw it into that picture instead
 //       foreach (var item in canvas.DrawItems)                  // back to front
-//           item.Graphic is Image (sprite or flat colour, Type, FillMethod, FillOrigin, FillClockwise, FillAmount)
+//           item.Graphic is Image (RenderTexture or Sprite (texture + pixel region, top-left origin) or flat colour;
+//                                  Type, FillMethod, FillOrigin, FillClockwise, FillAmount)
 //                        or Label (Lines: text spans with their local offsets; FontSize, Font, Color)
-//           item.LowerLeft/UpperLeft/UpperRight/LowerRight      // the rectangle's corners in screen pixels, y up from the bottom
+//           item.LowerLeft/UpperLeft/UpperRight/LowerRight      // the rectangle's corners in screen pixels, y up from the bottom,
+//                                                               // following its own axes (a mirrored rectangle has mirrored corners)
 //           item.Color                                          // colour × state tint, alpha included
 //           item.Clipped, item.Clip                             // the intersection of the masks above it (screen pixels, y up)
 //           item.Scale, item.RotationDegrees                    // screen pixels per local unit; turn about the screen normal

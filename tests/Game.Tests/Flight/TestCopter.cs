@@ -43,7 +43,8 @@ public static class TestCopter
         foreach (float side in new[] { -1f, 1f })
             new Node(side < 0 ? "skid_left" : "skid_right", exterior).AddComponent<BoxCollider>(c => { c.Center = new Vector3(side * 1.1f, 0.05f, 0.2f); c.Size = new Vector3(0.12f, 0.1f, 3f); });
 
-        var engine = new Node("[ENGINE_MAIN_ROTOR", root) { LocalPosition = new Vector3(0, 2.9f, 0) };
+        // The rotor spins about its local z axis, so that axis points up.
+        var engine = new Node("[ENGINE_MAIN_ROTOR", root) { LocalPosition = new Vector3(0, 2.9f, 0), LocalEulerAngles = new Vector3(-90f, 0f, 0f) };
         new Node("PROPELLER_BLUR_DISC", engine).AddComponent<MeshRenderer>(r => r.SharedMaterial = new Material("Blur", Color.White));
         new Node("PROPELLER_FIXED_1", engine);
         new Node("PROPELLER_FIXED_2", engine);

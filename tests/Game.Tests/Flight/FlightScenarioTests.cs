@@ -125,7 +125,7 @@ public class FlightScenarioTests
 
         Assert.Equal(fatal, ZR_STATICS.HELICOPTER_IS_DEAD);
         Assert.Equal(fatal, CrashSoundRequested(s));
-        Assert.Equal(fatal, ZRBrokenHelicopter.DeadPanelRequested);
+        Assert.Equal(fatal, s.Hud.painelDead!.ActiveSelf);
         var smoke = s.Heli.Node.FindDeep("SMOKE_PIVOT")!;
         Assert.Equal(fatal ? 1 : 0, smoke.ChildCount);
         if (!fatal) return;

@@ -58,7 +58,6 @@ public sealed class FlightScene : IDisposable
         HUDJoystick.INPUT_AILERON_FORCED = HUDJoystick.INPUT_ELEVATOR_FORCED = 0f;
         HUDJoystick.INPUT_SENSITIVITY = 1f;
         HUDRudder.INPUT_RUDDER = HUDRudder.INPUT_RUDDER_FORCED = 0f;
-        ZRBrokenHelicopter.DeadPanelRequested = false;
         ZRHelicopterSound.playHelicopterDead = false;
         ZRHelicopterSound.playMetalHit = false;
     }

@@ -138,6 +138,12 @@ public class FlightScenarioTests
         Assert.Equal(0f, ZR_STATICS.INPUT_THROTTLE);
         Assert.True(s.Rpm.rpmPercent < rpmBefore - 0.05f, $"rotor still at {s.Rpm.rpmPercent}");
         Assert.True(s.Height < 0.5f);
+
+        // A wreck is destroyed only once.
+        s.Body.Position = s.Body.Position with { Y = FlightTestWorld.PadTop + 3f };
+        s.Body.Velocity = new Vector3(0f, -15f, 0f);
+        s.Host.RunFor(1f);
+        Assert.Equal(1, smoke.ChildCount);
     }
 
     /// <summary>The crash request is raised, or the helicopter sound has already taken it and plays the crash.</summary>

@@ -1,3 +1,4 @@
+using Rotorwash.Content;
 using System.Numerics;
 using Rotorwash.Content.Helicopter;
 using Rotorwash.Engine.Physics;
@@ -25,7 +26,7 @@ public sealed class FlightScene : IDisposable
 
     public FlightScene(string model = "bell206", int addOn = 0, Action? beforeLoad = null)
     {
-        TestCopter.RegisterMissing();
+        ContentCatalog.RegisterAll();
         ResetGlobals();
         Prefs.SetString("HELICOPTER_PREFAB", model);
         Prefs.SetInt("ADDON_SELECTED", addOn);

@@ -36,7 +36,7 @@ public sealed class CockpitScene : IDisposable
 
     public CockpitScene(string model = "bell206")
     {
-        TestCopter.RegisterMissing();
+        ContentCatalog.RegisterAll();
         FlightScene.ResetGlobals();
         SceneCatalog.Register(SceneName, 91, BuildScene);
         Prefs.SetString("HELICOPTER_PREFAB", model);

@@ -27,6 +27,7 @@ public class FlightScenarioTests
         s.Host.RunFor(5f);
         Assert.True(s.Height > 5f, $"height {s.Height}");
         Assert.False(s.Effects.isOnGround);
+        Assert.Equal(0f, ZR_STATICS.METAL_DRAG_INTENSITY);
         Assert.InRange(s.Controller.EngineForce, 0.5f, 0.6f);
     }
 
@@ -125,6 +126,7 @@ public class FlightScenarioTests
 
         Assert.Equal(fatal, ZR_STATICS.HELICOPTER_IS_DEAD);
         Assert.Equal(fatal, CrashSoundRequested(s));
+        Assert.True(SoundRequested(s, SFX_NAME.METAL_HIT, ZRHelicopterSound.playMetalHit), "a hard touch-down clanks");
         Assert.Equal(fatal, s.Hud.painelDead!.ActiveSelf);
         var smoke = s.Heli.Node.FindDeep("SMOKE_PIVOT")!;
         Assert.Equal(fatal ? 1 : 0, smoke.ChildCount);
@@ -147,11 +149,13 @@ public class FlightScenarioTests
     }
 
     /// <summary>The crash request is raised, or the helicopter sound has already taken it and plays the crash.</summary>
-    static bool CrashSoundRequested(FlightScene s)
+    static bool CrashSoundRequested(FlightScene s) => SoundRequested(s, SFX_NAME.HELICOPTER_CRASH, ZRHelicopterSound.playHelicopterDead);
+
+    static bool SoundRequested(FlightScene s, SFX_NAME sfx, bool request)
     {
-        if (ZRHelicopterSound.playHelicopterDead) return true;
+        if (request) return true;
         var sound = s.Heli.GetComponentInChildren<ZRHelicopterSound>();
-        return sound?.getSFX(SFX_NAME.HELICOPTER_CRASH)?.myAudio?.IsPlaying == true;
+        return sound?.getSFX(sfx)?.myAudio?.IsPlaying == true;
     }
 
     [Fact]

@@ -57,6 +57,8 @@ public static class MarsDesertPlanner
         foreach (var (family, bearing) in Families) AddFamily(plan, shaper, noise, family, bearing);
         foreach (var s in plan.Sites) shaper.FlattenPad(s.Position, s.Radius, 0f, s.Height);
 
+        var moistureGrid = new FieldGrid(hf, plan.Moisture);
+        plan.Moisture = moistureGrid.Sample;
         var rng = new SeededRandom(seed + 9);
         for (int k = 0; k < 2000 && plan.Rocks.Count < 700; k++)
         {
@@ -108,7 +110,7 @@ public static class MarsDesertPlanner
         PathMath.Smooth(h, 12, 3, closed: false);
         PathMath.LimitGrade(h, 12f, 0.10f, closed: false);
         var track = center.Select((p, k) => new Vector3(p.X, h[k], p.Y)).ToArray();
-        shaper.Corridor(track, 30f, 60f);
+        shaper.Corridor(track, 2f * LaneSpacing + AlpineLakePlanner.CorridorFlat, 60f);
         for (int lane = 1; lane <= 5; lane++)
         {
             float off = (lane - 3) * LaneSpacing;

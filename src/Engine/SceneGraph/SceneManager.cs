@@ -110,14 +110,15 @@ public sealed class SceneManager
             return op;
         }
         op.scene = new Scene(entry.Name, entry.BuildIndex);
-        var seq = entry.Builder(op.scene);
-        op.steps = Steps(seq);
+        op.steps = Steps(entry.Builder, op.scene);
         operations.Add(op);
         return op;
     }
 
-    static IEnumerator<float> Steps(IEnumerable<float>? seq)
+    /// <summary>Runs the builder lazily, so every node it makes goes into the scene being built.</summary>
+    static IEnumerator<float> Steps(SceneBuilder builder, Scene scene)
     {
+        var seq = builder(scene);
         if (seq == null) yield break;
         foreach (var p in seq) yield return p;
     }
@@ -162,7 +163,7 @@ public sealed class SceneManager
         var scene = op.scene!;
         if (op.mode == LoadSceneMode.Single)
         {
-            foreach (var s in loaded.ToArray()) Unload(s);
+            foreach (var s in loaded.ToArray()) Unload(s, replacing: true);
         }
         scene.IsLive = true;
         loaded.Add(scene);
@@ -175,13 +176,19 @@ public sealed class SceneManager
     }
 
     /// <summary>Destroys every node of a loaded scene.</summary>
-    public void Unload(Scene s)
+    public void Unload(Scene s) => Unload(s, replacing: false);
+
+    void Unload(Scene s, bool replacing)
     {
         if (!loaded.Remove(s)) return;
         foreach (var r in s.roots.ToArray()) r.DestroyNow();
         s.IsLive = false;
-        if (ReferenceEquals(ActiveScene, s)) ActiveScene = loaded.Count > 0 ? loaded[0] : new Scene("Untitled", -1) { IsLive = true };
-        if (loaded.Count == 0) loaded.Add(ActiveScene);
+        if (!replacing)
+        {
+            // Something must stay active for new nodes to go to.
+            if (ReferenceEquals(ActiveScene, s)) ActiveScene = loaded.Count > 0 ? loaded[0] : new Scene("Untitled", -1) { IsLive = true };
+            if (loaded.Count == 0) loaded.Add(ActiveScene);
+        }
         SceneUnloaded?.Invoke(s);
     }
 

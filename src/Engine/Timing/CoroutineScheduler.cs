@@ -103,7 +103,8 @@ public sealed class CoroutineScheduler
             switch (top.Current)
             {
                 case null:
-                    c.WaitKind = Coroutine.Wait.NextFrame; c.ResumeFrame = t.FrameCount + 1; return;
+                    // Between frames, the coming frame is already "the next one".
+                    c.WaitKind = Coroutine.Wait.NextFrame; c.ResumeFrame = t.FrameCount + (engine.InFrame ? 1 : 0); return;
                 case WaitForSeconds w:
                     c.WaitKind = Coroutine.Wait.ScaledTime; c.WaitUntilTime = t.Time + w.Seconds; return;
                 case WaitForSecondsRealtime r:
@@ -121,7 +122,7 @@ public sealed class CoroutineScheduler
                 case IEnumerator nested:
                     c.Stack.Push(nested); continue;
                 default:
-                    c.WaitKind = Coroutine.Wait.NextFrame; c.ResumeFrame = t.FrameCount + 1; return;
+                    c.WaitKind = Coroutine.Wait.NextFrame; c.ResumeFrame = t.FrameCount + (engine.InFrame ? 1 : 0); return;
             }
         }
     }

@@ -24,4 +24,6 @@ public class ZRLandingPoint : Behaviour
 
     public LANDING_POINT pointType;
     public Node? pivotStart;
+
+    protected override void Awake() => Scenes.FindObjectOfType<ZRMissionManager>()?.register(this);
 }

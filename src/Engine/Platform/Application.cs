@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Rotorwash.Engine.Platform;
+
+/// <summary>
+/// What the game asks of the application and its screen: target frame rate, quality tier, full screen,
+/// the safe area, the sleep time-out and quitting. The window host reads and applies these each frame.
+/// </summary>
+public static class Application
+{
+    /// <summary>Frames per second the host paces to; -1 or 0 means as fast as possible.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+    public static int QualityLevel { get; set; } = 2;
+    public static string[] QualityNames { get; set; } = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra", "Custom", "Automatic" };
+    public static bool FullScreen { get; set; }
+    /// <summary>Screen size in pixels, kept up to date by the host (tests: the simulated screen).</summary>
+    public static int ScreenWidth { get; set; } = 1280;
+    public static int ScreenHeight { get; set; } = 720;
+    /// <summary>The part of the screen free of notches and rounded corners: the whole window on the desktop.</summary>
+    public static (float x, float y, float width, float height) SafeArea => (0, 0, ScreenWidth, ScreenHeight);
+    /// <summary>-1: never dim the screen (the desktop never does it for a game anyway).</summary>
+    public static int SleepTimeout { get; set; } = -1;
+    public static string Version { get; set; } = "0.1.0";
+    public static string ProductName { get; set; } = "Rotorwash";
+    public static bool IsMobilePlatform => false;
+    public static Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);
+
+    /// <summary>Raised when the game asks to quit; the host closes the window after the frame.</summary>
+    public static event Action? QuitRequested;
+    public static bool IsQuitting { get; private set; }
+
+    public static void Quit()
+    {
+        IsQuitting = true;
+        QuitRequested?.Invoke();
+        var e = GameEngine.CurrentOrNull;
+        if (e != null) e.QuitRequested = true;
+    }
+
+    /// <summary>Opens a link in the system's browser or mail program. Only http, https and mailto addresses are opened; anything else is refused and logged.</summary>
+    public static bool OpenUrl(string url) => Browser.Open(url);
+}

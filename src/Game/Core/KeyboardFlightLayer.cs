@@ -1,0 +1,67 @@
+using Rotorwash.Engine.Input;
+using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.Timing;
+using Rotorwash.Game.Helicopter;
+using Rotorwash.Game.Hud;
+
+namespace Rotorwash.Game.Core;
+
+/// <summary>
+/// The keyboard layer of the controls, run by the start-up hub after its cockpit logic: held keys ramp
+/// the widgets' offsets, the number keys change the time scale, and Page Up / Page Down or a gamepad's
+/// triggers move the collective slider.
+/// </summary>
+public static class KeyboardFlightLayer
+{
+    /// <summary>Share of the collective slider's range that a held key or a full trigger moves per second.</summary>
+    public const float CollectiveRatePerSecond = 0.5f;
+
+    public static void run(ZRTurningOnSequence keys, HUDSlider? collective, float dt)
+    {
+        trackKey(Key.A, ref keys.pressedAileronLeft);
+        trackKey(Key.D, ref keys.pressedAileronRight);
+        trackKey(Key.W, ref keys.pressedElevatorUp);
+        trackKey(Key.S, ref keys.pressedElevatorDown);
+        trackKey(Key.Q, ref keys.pressedRudderLeft);
+        trackKey(Key.E, ref keys.pressedRudderRight);
+
+        if (keys.pressedAileronLeft) HUDJoystick.INPUT_AILERON_FORCED -= dt;
+        if (keys.pressedAileronRight) HUDJoystick.INPUT_AILERON_FORCED += dt;
+        if (keys.pressedElevatorUp) HUDJoystick.INPUT_ELEVATOR_FORCED += dt;
+        if (keys.pressedElevatorDown) HUDJoystick.INPUT_ELEVATOR_FORCED -= dt;
+        if (keys.pressedRudderLeft) HUDRudder.INPUT_RUDDER_FORCED -= dt;
+        if (keys.pressedRudderRight) HUDRudder.INPUT_RUDDER_FORCED += dt;
+        if (!keys.pressedRudderLeft && !keys.pressedRudderRight) HUDRudder.INPUT_RUDDER_FORCED = 0f;
+
+        HUDJoystick.INPUT_AILERON_FORCED = GameMath.Clamp(HUDJoystick.INPUT_AILERON_FORCED, -1f, 1f);
+        HUDJoystick.INPUT_ELEVATOR_FORCED = GameMath.Clamp(HUDJoystick.INPUT_ELEVATOR_FORCED, -1f, 1f);
+        HUDRudder.INPUT_RUDDER_FORCED = GameMath.Clamp(HUDRudder.INPUT_RUDDER_FORCED, -1f, 1f);
+
+        if (GameInput.GetKeyDown(Key.Alpha9)) GameTime.TimeScale += 1f;
+        if (GameInput.GetKeyDown(Key.Alpha8)) GameTime.TimeScale -= 1f;
+        if (GameInput.GetKeyDown(Key.Alpha0)) GameTime.TimeScale = 1f;
+        if (GameTime.TimeScale < 1f) GameTime.TimeScale = 1f;
+
+        if (collective != null) moveCollective(collective, dt);
+    }
+
+    /// <summary>Page Up / Page Down and the gamepad's triggers move the collective slider within its range.</summary>
+    public static void moveCollective(HUDSlider collective, float dt)
+    {
+        float push = 0f;
+        if (GameInput.GetKey(Key.PageUp)) push += 1f;
+        if (GameInput.GetKey(Key.PageDown)) push -= 1f;
+        if (GameInput.GamepadConnected)
+            push += GameInput.GetGamepadAxis(GamepadAxis.RightTrigger) - GameInput.GetGamepadAxis(GamepadAxis.LeftTrigger);
+        if (push == 0f) return;
+        float min = collective.minMax.X, max = collective.minMax.Y;
+        float v = collective.getValue() + push * CollectiveRatePerSecond * (max - min) * dt;
+        collective.setValue(GameMath.Clamp(v, MathF.Min(min, max), MathF.Max(min, max)));
+    }
+
+    static void trackKey(Key key, ref bool pressed)
+    {
+        if (GameInput.GetKeyDown(key)) pressed = true;
+        if (GameInput.GetKeyUp(key)) pressed = false;
+    }
+}

@@ -1,0 +1,14 @@
+using Rotorwash.Engine.Input;
+
+namespace Rotorwash.Game.Core;
+
+/// <summary>One entry of an aircraft's input map: the binding of a control surface and its current value.</summary>
+public sealed class ZRControllerMap
+{
+    public string axisName = "";
+    public string buttonName = "";
+    public ZRControllerSurface controllerType;
+    public Key keyCode = Key.None;
+    public float inputValue;
+    public bool resetNextFrame;
+}

@@ -65,7 +65,7 @@ public static class ShapeKit
     public static void CabinSilhouette(MeshBuilder b, CabinDesign c)
     {
         using var _ = b.Paint(new Color(0.12f, 0.12f, 0.13f));
-        b.Box(new Vector3(c.Panel.X, c.Panel.Y, c.Panel.Z), new Vector3(c.PanelWidth, 0.4f, 0.3f));
+        b.Box(new Vector3(c.Panel.X, c.Panel.Y - 0.05f, c.Panel.Z - 0.1f), new Vector3(c.PanelWidth * 0.75f, 0.3f, 0.15f));
         foreach (var eye in c.PassengerEyes.Append(c.PilotEye))
         {
             b.Box(new Vector3(eye.X, eye.Y - 0.4f, eye.Z - 0.25f), new Vector3(0.45f, 0.8f, 0.12f));

@@ -10,6 +10,9 @@ public static class ContentCatalog
         if (registered) return;
         registered = true;
         Audio.AudioCatalog.RegisterAll();
+        Helicopter.FlightContent.RegisterAll();
+        Dev.RenderTestScene.Register();
+        Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotorwash.Content.Audio.Synthesis;
 using Rotorwash.Engine.Audio;
 using static Rotorwash.Content.Audio.Synthesis.SoundBuffer;
@@ -18,11 +19,15 @@ public static class HelicopterClips
     const float LoopSeconds = 2f;
     const float IdleWhineHz = 1500f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip SwitchOn() => OneShot("SWITCH_ON", Voices.Click(11, 3400f, 900f), 0.8f);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip SwitchOff() => OneShot("SWITCH_OFF", Voices.Click(12, 2600f, 700f), 0.75f);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Button() => OneShot("BUTTON", Voices.Click(13, 1800f, 500f, 0.05f, 0.003f), 0.6f);
 
     /// <summary>The key clicks, the starter engages and winds up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnStart()
     {
         var o = new float[Frames(1.6f)];
@@ -39,6 +44,7 @@ public static class HelicopterClips
     }
 
     /// <summary>Light-off and spool-up: the turbine whine climbs to idle, the rotor starts to turn, the starter drops out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnStartSuccess()
     {
         var o = new float[Frames(TurbineStartSeconds)];
@@ -63,10 +69,11 @@ public static class HelicopterClips
             o[i] = s * tail;
         }
         AddAt(o, Voices.Thud(35, 50f, 0.8f, 0.25f), Frames(0.7f), 0.9f);   // light-off
-        return OneShot("KEY_TURN_START_SUCESS", o, 0.85f);
+        return OneShot("KEY_TURN_START_SUCESS", o, 0.5f);   // heard at full logical volume, the rotor loops at about a third
     }
 
     /// <summary>The starter cranks on without light-off.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnFailLoop()
     {
         var o = new float[Frames(1f) + Frames(0.05f)];
@@ -78,6 +85,7 @@ public static class HelicopterClips
     }
 
     /// <summary>The starter released: it winds down to a stop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnFailEnd()
     {
         var o = new float[Frames(1.6f)];
@@ -93,6 +101,7 @@ public static class HelicopterClips
     }
 
     /// <summary>The clutch takes up the rotor: friction whine, blades speeding from half to full speed, a clunk at engagement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Clutch()
     {
         var o = new float[Frames(ClutchSeconds)];
@@ -109,10 +118,11 @@ public static class HelicopterClips
             o[i] = rotor.Next(bladeHz) * Envelope.SmoothStep(0f, 0.1f, x) + w + g;
         }
         AddAt(o, Voices.Thud(63, 90f, 0.3f, 0.06f), Frames(ClutchSeconds - 0.25f), 0.6f);
-        return OneShot("CLUTCH", o, 0.8f);
+        return OneShot("CLUTCH", o, 0.5f);
     }
 
     /// <summary>The battery relay closes and the inverter and gyros wind up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MasterSwitch()
     {
         var o = new float[Frames(1.5f)];
@@ -128,6 +138,7 @@ public static class HelicopterClips
     }
 
     /// <summary>The powered cockpit: inverter hum, gyro whine, avionics fan.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MasterSwitchLoop()
     {
         int n = Frames(LoopSeconds), fade = Frames(0.1f);
@@ -138,6 +149,7 @@ public static class HelicopterClips
     }
 
     /// <summary>Shutdown: the turbine winds down and the rotor coasts to a stop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip StartupFail()
     {
         var o = new float[Frames(9f)];
@@ -150,7 +162,7 @@ public static class HelicopterClips
             float bladeHz = BladePassHz * Envelope.Decay(t, 4.5f);
             o[i] = turbine.Next(IdleWhineHz * n1, n1) * 0.9f + rotor.Next(bladeHz) * Envelope.Decay(t, 3.5f) * 0.8f;
         }
-        return OneShot("STARTUP_FAIL", o, 0.8f);
+        return OneShot("STARTUP_FAIL", o, 0.55f);
     }
 
     /// <summary>The rotor at low power: soft low thumps and the wash of air.</summary>
@@ -161,7 +173,7 @@ public static class HelicopterClips
         var rotor = new RotorBeat(101, 500f, 250f) { ThumpHz = 50f, ThumpTau = 0.06f, Wash = 0.35f, Jitter = 0.06f };
         var lp = new Biquad(FilterType.LowPass, 350f, 0.7f, Rate);
         for (int i = 0; i < o.Length; i++) o[i] = lp.Process(rotor.Next(BladePassHz));
-        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.8f);
+        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }
 
     /// <summary>The running turbine and the rotor's mid beat; the game raises its pitch with the collective.</summary>
@@ -177,7 +189,7 @@ public static class HelicopterClips
             float tailRotor = tail.Next(Waveform.Triangle, 85f) * 0.08f;   // two-blade tail rotor
             o[i] = rotor.Next(BladePassHz) * 0.8f + turbine.Next(IdleWhineHz, 1f) * 0.6f + tailRotor;
         }
-        return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.8f);
+        return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }
 
     /// <summary>The rotor under high power: the blades' slap at the blade-pass rhythm.</summary>
@@ -186,10 +198,12 @@ public static class HelicopterClips
         int n = Frames(LoopSeconds), fade = Frames(0.03f);
         var o = new float[n + fade];
         var rotor = new RotorBeat(121, 1400f, 900f) { ThumpHz = 90f, ThumpTau = 0.025f, Slap = 1f, SlapTau = 0.009f, Wash = 0.15f, Jitter = 0.12f };
-        for (int i = 0; i < o.Length; i++) o[i] = rotor.Next(BladePassHz);
-        return Loop("RPM_2", MakeLoop(o, n, fade, equalPower: false), 0.9f);
+        // Saturated a little: the slap carries more loudness for the same peak.
+        for (int i = 0; i < o.Length; i++) o[i] = MathF.Tanh(2f * rotor.Next(BladePassHz));
+        return Loop("RPM_2", MakeLoop(o, n, fade, equalPower: false), 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip DoorOpen()
     {
         var o = new float[Frames(0.9f)];
@@ -206,6 +220,7 @@ public static class HelicopterClips
         return OneShot("DOOR_OPEN", o, 0.75f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip DoorClose()
     {
         var o = new float[Frames(0.5f)];
@@ -215,6 +230,7 @@ public static class HelicopterClips
     }
 
     /// <summary>Wind over the mountains: a slowly wandering band of noise with gusts and a faint whistle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MountainWind()
     {
         const float seconds = 8f;
@@ -240,6 +256,7 @@ public static class HelicopterClips
     }
 
     /// <summary>Metal scraping along the ground: stick-slip bursts through the ringing modes of a panel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MetalDrag()
     {
         const float seconds = 3f;
@@ -249,21 +266,24 @@ public static class HelicopterClips
         var m1 = new Biquad(FilterType.BandPass, 1130f, 12f, Rate);
         var m2 = new Biquad(FilterType.BandPass, 2370f, 14f, Rate);
         var m3 = new Biquad(FilterType.BandPass, 3710f, 16f, Rate);
-        var grit = new Biquad(FilterType.HighPass, 2000f, 0.7f, Rate);
+        var grit = new Biquad(FilterType.BandPass, 4500f, 0.9f, Rate);
+        var top = new Biquad(FilterType.LowPass, 7000f, 0.7f, Rate);
         float grip = 0f, next = 0f;
         for (int i = 0; i < o.Length; i++)
         {
             float t = Time(i);
             if (t >= next) { grip = noise.Range(0.3f, 1f); next = t + noise.Range(0.01f, 0.04f); }   // stick, then slip
             float x = noise.White() * grip;
-            o[i] = (m1.Process(x) * 1.2f + m2.Process(x) + m3.Process(x) * 0.8f) * 2f + grit.Process(x) * 0.3f;
+            o[i] = top.Process((m1.Process(x) * 1.2f + m2.Process(x) + m3.Process(x) * 0.8f) * 2f + grit.Process(x) * 0.15f);
         }
         return Loop("METAL_DRAG", MakeLoop(o, n, fade), 0.7f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MetalHit() => OneShot("METAL_HIT", Voices.Clang(171, 310f, 1.5f, 0.6f), 0.9f);
 
     /// <summary>Birdsong near the ground: chirps and trills scattered over a quiet rustle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip GroundBirds()
     {
         const float seconds = 8f;
@@ -279,10 +299,11 @@ public static class HelicopterClips
             var chirp = Chirp(ref noise);
             AddAt(o, chirp, Frames(noise.Range(0f, seconds)), noise.Range(0.3f, 1f), wrap: true);
         }
-        return Loop("GROUND_BIRDS", o, 0.6f);
+        return Loop("GROUND_BIRDS", o, 0.3f);
     }
 
     /// <summary>The crash: a deep impact, the airframe crumpling, blades striking, debris settling.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip HelicopterCrash()
     {
         var o = new float[Frames(4f)];
@@ -309,6 +330,7 @@ public static class HelicopterClips
 
     // Pieces --------------------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Chirp(ref Noise noise)
     {
         float length = noise.Range(0.05f, 0.16f), top = noise.Range(2800f, 5200f), drop = noise.Range(-0.4f, 0.3f);
@@ -326,7 +348,9 @@ public static class HelicopterClips
         return o;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static AudioClip OneShot(string name, float[] samples, float peak) => ToClip(name, FadeEdges(Normalize(samples, peak)));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static AudioClip Loop(string name, float[] samples, float peak) => ToClip(name, Normalize(samples, peak));
 }

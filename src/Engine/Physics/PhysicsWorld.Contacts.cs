@@ -149,7 +149,8 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
-            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            // A contact the solver used this step counts even if it broke as the bodies moved on.
+            if ((cd.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) continue;
             var ca = ColliderOfId(cd.Key.Key1); var cb = ColliderOfId(cd.Key.Key2);
             if (ca == null || cb == null) continue;
             if (!pairs.TryGetValue((ca, cb), out var p))
@@ -183,7 +184,7 @@ internal sealed partial class PhysicsWorld
 
     static void Add(ContactPair p, ref ContactData cd, ref ContactData.Contact c, uint mask)
     {
-        if ((cd.UsageMask & mask) == 0) return;
+        if ((cd.UsageMask & (mask | mask << 4)) == 0) return;
         ref var d1 = ref cd.Body1.Data; ref var d2 = ref cd.Body2.Data;
         Vector3 p1 = d1.Position + c.RelativePosition1;
         Vector3 p2 = d2.Position + c.RelativePosition2;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Rotorwash.Engine.Physics;
 
@@ -17,6 +20,57 @@ internal sealed partial class PhysicsWorld
     {
         var c = ColliderOf(p);
         return c != null && c.enabledCalled && (queryMask & (1 << c.Layer)) != 0 && (queryTriggers || !c.IsTrigger);
+    }
+
+    // Sweeps of fast bodies: everything their layer collides with, except themselves (and only one body when asked).
+    JBody? sweepSelf, sweepOnly;
+    int sweepLayer;
+    DynamicTree.RayCastFilterPre? sweepPre;
+
+    bool SweepAccepts(IDynamicTreeProxy p)
+    {
+        if (p is not RigidBodyShape s || s.RigidBody == sweepSelf) return false;
+        // Only what is as heavy or fixed stops a fast body; a light one in its way is the solver's business.
+        if (s.RigidBody.MotionType == MotionType.Dynamic && s.RigidBody.Mass < sweepSelf!.Mass) return false;
+        if (sweepOnly != null && s.RigidBody != sweepOnly) return false;
+        var c = ColliderOf(p);
+        return c != null && c.enabledCalled && !c.IsTrigger && Physics.LayersCollide(sweepLayer, c.Layer);
+    }
+
+    DynamicTree.RayCastFilterPre? wheelPre;
+
+    bool WheelAccepts(IDynamicTreeProxy p)
+    {
+        if (p is RigidBodyShape s && s.RigidBody == sweepSelf) return false;
+        var c = ColliderOf(p);
+        return c != null && c.enabledCalled && !c.IsTrigger && c is not WheelCollider && Physics.LayersCollide(sweepLayer, c.Layer);
+    }
+
+    /// <summary>A wheel's ray down to the ground: anything but its own body and triggers.</summary>
+    internal bool WheelRay(Vector3 origin, Vector3 dir, float maxDistance, RigidBody self, int layer, out Vector3 point, out Vector3 normal, out Collider? ground)
+    {
+        point = default; normal = default; ground = null;
+        sweepSelf = self.body; sweepLayer = layer;
+        wheelPre ??= WheelAccepts;
+        rayPost ??= RayKeeps;
+        bool ok = World.DynamicTree.RayCast(origin, dir, maxDistance, wheelPre, rayPost, out var proxy, out var n, out float lambda);
+        sweepSelf = null;
+        if (!ok) return false;
+        point = origin + dir * lambda; normal = n; ground = ColliderOf(proxy);
+        return true;
+    }
+
+    bool SweepRay(Vector3 origin, Vector3 dir, float maxDistance, JBody self, int layer, JBody? only, out Vector3 point, out Vector3 normal, out JBody other)
+    {
+        point = default; normal = default; other = null!;
+        sweepSelf = self; sweepOnly = only; sweepLayer = layer;
+        sweepPre ??= SweepAccepts;
+        rayPost ??= RayKeeps;
+        bool ok = World.DynamicTree.RayCast(origin, dir, maxDistance, sweepPre, rayPost, out var proxy, out var n, out float lambda);
+        sweepSelf = sweepOnly = null;
+        if (!ok || proxy is not RigidBodyShape hit || hit.RigidBody == null) return false;
+        point = origin + dir * lambda; normal = n; other = hit.RigidBody;
+        return true;
     }
 
     // A ray that starts inside a shape reports lambda 0 and no normal: such colliders are not hit.

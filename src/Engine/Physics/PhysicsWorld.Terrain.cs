@@ -128,14 +128,15 @@ internal sealed partial class PhysicsWorld
                 }
     }
 
-    // Fast bodies against the terrain ------------------------------------------------------
+    // Fast bodies -------------------------------------------------------------------------------
+    // Jitter's own continuous collision misses some hits and knows nothing of the terrain tiles: after the step,
+    // a fast body whose path crossed a collider is put back where its leading surface met it.
 
     readonly List<(RigidBody body, Vector3 from)> sweptBodies = new();
 
     void RememberSweptBodies()
     {
         sweptBodies.Clear();
-        if (terrains.Count == 0) return;
         for (int i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -144,7 +145,6 @@ internal sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A fast body whose path crossed the terrain during the step is put back on the surface, its speed into it removed.</summary>
     void ResolveSweptBodies()
     {
         for (int i = 0; i < sweptBodies.Count; i++)
@@ -156,18 +156,47 @@ internal sealed partial class PhysicsWorld
             Vector3 to = data.Position;
             var path = to - from;
             float len = path.Length();
-            if (len < 1e-4f) continue;
+            if (len < 1e-3f) continue;
             var dir = path / len;
             float reach = SupportDistance(b, dir);
-            if (!TerrainCast(from, dir, len + reach, out var point, out var n, out _)) continue;
-            // The body's leading surface reached the terrain: stop there.
-            var hitFrom = point - dir * reach;
-            float back = MathF.Max(0f, Vector3.Dot(to - hitFrom, dir));
-            if (back <= 0f) continue;
-            data.Position = hitFrom + n * 0.01f;
+            int layer = rb.colliders.Count > 0 ? rb.colliders[0].Layer : rb.Node.Layer;
+            float best = len + reach;
+            Vector3 hitPoint = default, hitNormal = default, otherVelocity = default;
+            bool any = false;
+            if (TerrainCast(from, dir, best, out var tp, out var tn, out var terrain) && Physics.LayersCollide(layer, terrain!.Layer))
+            {
+                best = Vector3.Dot(tp - from, dir); hitPoint = tp; hitNormal = tn; any = true;
+            }
+            if (SweepRay(from, dir, best, b, layer, null, out var p, out var n, out var other))
+            {
+                best = Vector3.Dot(p - from, dir); hitPoint = p; hitNormal = n; any = true;
+                otherVelocity = other.MotionType == MotionType.Dynamic ? (Vector3)other.Velocity : Vector3.Zero;
+            }
+            // Other fast bodies moved too: look along the path as seen from each of them.
+            for (int j = 0; j < sweptBodies.Count; j++)
+            {
+                var ob = sweptBodies[j].body.body;
+                if (j == i || ob == null || ob.Mass < b.Mass) continue;
+                var shift = (Vector3)ob.Position - sweptBodies[j].from;
+                var rel = to - (from + shift);
+                float rl = rel.Length();
+                if (rl < 1e-3f) continue;
+                var rdir = rel / rl;
+                float r2 = SupportDistance(b, rdir);
+                if (SweepRay(from + shift, rdir, rl + r2, b, layer, ob, out var op, out var on, out _)
+                    && Vector3.Dot(op - (from + shift), rdir) - r2 < Vector3.Dot(hitPoint - from, dir) - reach + (any ? 0f : float.MaxValue))
+                {
+                    hitPoint = op; hitNormal = on; dir = rdir; reach = r2; any = true;
+                    otherVelocity = ob.Velocity;
+                }
+            }
+            if (!any) continue;
+            var stopAt = hitPoint - dir * reach;
+            if (Vector3.Dot(to - stopAt, dir) <= 0f) continue; // the solver already stopped it in time
+            data.Position = stopAt + hitNormal * 0.005f;
             Vector3 v = data.Velocity;
-            float into = Vector3.Dot(v, n);
-            if (into < 0f) data.Velocity = v - n * into;
+            float into = Vector3.Dot(v - otherVelocity, hitNormal);
+            if (into < 0f) data.Velocity = v - hitNormal * into;
             foreach (var s in b.Shapes) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
         }
     }

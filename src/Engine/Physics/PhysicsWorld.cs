@@ -22,6 +22,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     readonly List<RigidBody> bodies = new();
     readonly List<Collider> staticColliders = new();
     readonly List<Collider> pending = new();
+    readonly List<WheelCollider> wheels = new();
     readonly List<RigidBodyShape> shapeScratch = new(4);
     bool disposed;
 
@@ -60,8 +61,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         b.Tag = rb;
         b.Damping = (0f, 0f); // drag is ours, per second
         b.DeactivationThreshold = (0.05f, 0.05f);
-        b.AffectedByGravity = rb.UseGravity;
-        b.EnableCcd = rb.ContinuousCollision;
+        b.AffectedByGravity = false; // applied with the forces, in the step
+        b.EnableCcd = false; // continuous collision is our sweep after the step (Jitter's misses hits when sub-stepping)
         rb.body = b;
         rb.comOffset = ComOffset(rb);
         b.Position = node.Position + Vector3.Transform(rb.comOffset, node.Rotation);
@@ -71,7 +72,6 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         {
             b.Velocity = v; b.AngularVelocity = w;
         }
-        rb.fresh = true;
         rb.syncedPlacement = node.PlacementVersion;
         rb.massDirty = true;
         bodies.Add(rb);
@@ -85,6 +85,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         var b = rb.body;
         if (disposed) { rb.body = null; rb.colliders.Clear(); bodies.Remove(rb); return; }
         var keep = rb.Velocity; var keepW = rb.AngularVelocity;
+        for (int i = wheels.Count - 1; i >= 0; i--)
+            if (wheels[i].owner == rb) { var w0 = wheels[i]; Detach(w0); if (w0.enabledCalled && !w0.IsDestroyed) MarkPending(w0); }
         for (int i = rb.colliders.Count - 1; i >= 0; i--)
         {
             var c = rb.colliders[i];
@@ -154,6 +156,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     void Attach(Collider c)
     {
         if (c is TerrainCollider terrain) { AddTerrain(terrain); return; }
+        if (c is WheelCollider wheel)
+        {
+            wheel.owner = wheel.FindBody();
+            if (wheel.owner != null) wheels.Add(wheel);
+            return;
+        }
         var rb = c is MeshCollider ? null : c.FindBody();
         shapeScratch.Clear();
         if (rb?.body != null)
@@ -192,6 +200,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         ForgetColliderContacts(c);
         if (c is TerrainCollider terrain) { RemoveTerrain(terrain); return; }
+        if (c is WheelCollider wheel) { wheels.Remove(wheel); wheel.owner = null; wheel.ResetState(); return; }
         foreach (var s in c.shapes) UnregisterShape(s);
         if (c.owner != null)
         {
@@ -303,12 +312,26 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         if (disposed || dt <= 0f) return;
         Flush();
         World.Gravity = Physics.Gravity;
+        SimulateWheels(dt);
         SyncIn(dt);
         RememberSweptBodies();
         World.Step(dt, false);
         ResolveSweptBodies();
         SyncOut();
         DispatchContacts();
+    }
+
+    void SimulateWheels(float dt)
+    {
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            var rb = w.owner;
+            if (rb?.body == null || rb.IsKinematic) continue;
+            int count = 0;
+            for (int j = 0; j < wheels.Count; j++) if (wheels[j].owner == rb) count++;
+            if (rb.body.IsActive || w.MotorTorque != 0f) w.Simulate(this, rb, count, dt);
+        }
     }
 
     void SyncIn(float dt)
@@ -367,25 +390,26 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             }
 
             ref var data = ref b.Data;
-            if (rb.fresh)
+            // Forces and gravity are spread over the sub-steps of this step (Jitter would apply them one step late).
+            float h = dt / Substeps;
+            var accel = rb.pendingForce / rb.Mass + rb.pendingAcceleration;
+            var dv = rb.pendingImpulse / rb.Mass + rb.pendingVelocity;
+            Vector3 angAccel = Vector3.Zero, dw = Vector3.Zero;
+            if (!rb.FreezeRotation)
             {
-                // Jitter prepares gravity at the end of a step: a new body gets it in its first step too.
-                rb.fresh = false;
-                if (rb.UseGravity) data.DeltaVelocity = (JVector)(Physics.Gravity * (dt / Substeps));
+                angAccel = (Vector3)JVector.Transform(rb.pendingTorque, data.InverseInertiaWorld) + rb.pendingAngularAcceleration;
+                dw = (Vector3)JVector.Transform(rb.pendingAngularImpulse, data.InverseInertiaWorld) + rb.pendingAngularVelocity;
             }
-            if (rb.HasPending)
+            rb.ClearPending();
+            if (accel != Vector3.Zero || dv != Vector3.Zero || angAccel != Vector3.Zero || dw != Vector3.Zero)
             {
-                var dv = rb.pendingLinear / rb.Mass + rb.pendingVelocity;
-                var dw = rb.FreezeRotation ? Vector3.Zero
-                    : (Vector3)JVector.Transform(rb.pendingAngular, data.InverseInertiaWorld) + rb.pendingAngularVelocity;
-                rb.ClearPending();
-                if (dv != Vector3.Zero || dw != Vector3.Zero)
-                {
-                    data.Velocity += (JVector)dv;
-                    data.AngularVelocity += (JVector)dw;
-                    if (!data.IsActive) b.SetActivationState(true);
-                }
+                if (!data.IsActive) b.SetActivationState(true);
+                data.Velocity += (JVector)dv;
+                data.AngularVelocity += (JVector)dw;
             }
+            if (rb.UseGravity) accel += Physics.Gravity;
+            data.DeltaVelocity = (JVector)(accel * h);
+            data.DeltaAngularVelocity = (JVector)(angAccel * h);
             if (rb.Drag > 0f) data.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
             if (rb.AngularDrag > 0f) data.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
         }

@@ -29,20 +29,22 @@ public class RigidBody : Behaviour
     internal readonly List<Collider> colliders = new(4);
     internal Vector3 comOffset;          // centre of mass from the node origin in the node's rotation frame (scaled)
     internal int syncedPlacement = -1;   // node placement version the body last agreed with
-    internal bool massDirty, fresh;
-    internal Vector3 pendingLinear, pendingAngular;         // impulses (N·s, N·m·s), world
+    internal bool massDirty;
+    internal Vector3 pendingForce, pendingTorque;             // continuous (N, N·m), world
+    internal Vector3 pendingAcceleration, pendingAngularAcceleration;
+    internal Vector3 pendingImpulse, pendingAngularImpulse;   // at once (N·s, N·m·s), world
     internal Vector3 pendingVelocity, pendingAngularVelocity; // velocity changes, world
 
     public float Mass { get => mass; set { mass = MathF.Max(1e-4f, value); massDirty = true; } }
     /// <summary>Per-second linear drag: speed falls by the factor (1 − drag·dt) each step.</summary>
     public float Drag { get => drag; set => drag = MathF.Max(0f, value); }
     public float AngularDrag { get => angularDrag; set => angularDrag = MathF.Max(0f, value); }
-    public bool UseGravity { get => useGravity; set { useGravity = value; if (body != null) body.AffectedByGravity = value; } }
+    public bool UseGravity { get => useGravity; set => useGravity = value; }
     /// <summary>A kinematic body follows its node and pushes others without being pushed.</summary>
     public bool IsKinematic { get => isKinematic; set { if (isKinematic == value) return; isKinematic = value; world?.ApplyMotionType(this); } }
     public bool FreezeRotation { get => freezeRotation; set { freezeRotation = value; if (body != null) world!.ApplyMotionType(this); } }
     /// <summary>Continuous collision for fast bodies (bullets), so they do not pass through thin targets.</summary>
-    public bool ContinuousCollision { get => continuousCollision; set { continuousCollision = value; if (body != null) body.EnableCcd = value; } }
+    public bool ContinuousCollision { get => continuousCollision; set => continuousCollision = value; }
 
     /// <summary>Diagonal inertia in the node's frame (kg·m²); zero means computed from the colliders and the mass.</summary>
     public Vector3 InertiaTensor { get => inertiaTensor; set { inertiaTensor = Vector3.Max(value, Vector3.Zero); massDirty = true; } }
@@ -89,9 +91,9 @@ public class RigidBody : Behaviour
         if (!IsFinite(force)) return;
         switch (mode)
         {
-            case ForceMode.Force: pendingLinear += force * FixedDt; break;
-            case ForceMode.Impulse: pendingLinear += force; break;
-            case ForceMode.Acceleration: pendingVelocity += force * FixedDt; break;
+            case ForceMode.Force: pendingForce += force; break;
+            case ForceMode.Impulse: pendingImpulse += force; break;
+            case ForceMode.Acceleration: pendingAcceleration += force; break;
             case ForceMode.VelocityChange: pendingVelocity += force; break;
         }
     }
@@ -110,9 +112,9 @@ public class RigidBody : Behaviour
         if (!IsFinite(torque)) return;
         switch (mode)
         {
-            case ForceMode.Force: pendingAngular += torque * FixedDt; break;
-            case ForceMode.Impulse: pendingAngular += torque; break;
-            case ForceMode.Acceleration: pendingAngularVelocity += torque * FixedDt; break;
+            case ForceMode.Force: pendingTorque += torque; break;
+            case ForceMode.Impulse: pendingAngularImpulse += torque; break;
+            case ForceMode.Acceleration: pendingAngularAcceleration += torque; break;
             case ForceMode.VelocityChange: pendingAngularVelocity += torque; break;
         }
     }
@@ -149,10 +151,10 @@ public class RigidBody : Behaviour
     }
 
     /// <summary>Forgets forces and velocity changes not yet applied.</summary>
-    internal void ClearPending() { pendingLinear = pendingAngular = pendingVelocity = pendingAngularVelocity = Vector3.Zero; }
-
-    internal bool HasPending => pendingLinear != Vector3.Zero || pendingAngular != Vector3.Zero || pendingVelocity != Vector3.Zero || pendingAngularVelocity != Vector3.Zero;
-
-    static float FixedDt => GameEngine.CurrentOrNull?.Time.FixedDeltaTime ?? 0.02f;
+    internal void ClearPending()
+    {
+        pendingForce = pendingTorque = pendingAcceleration = pendingAngularAcceleration = Vector3.Zero;
+        pendingImpulse = pendingAngularImpulse = pendingVelocity = pendingAngularVelocity = Vector3.Zero;
+    }
     static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

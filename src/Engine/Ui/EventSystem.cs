@@ -113,11 +113,9 @@ public sealed class EventSystem : IEngineSystem
             bool released = !down && mouseWasDown;
             mouseWasDown = down;
             Process(mouse, input.MousePosition, pressed, released, now, hovering: true);
+            mouse.ScrollDelta = input.MouseScroll;
             if (input.MouseScroll != 0f && mouse.PointerEnter != null)
-            {
-                float amount = input.MouseScroll;
-                ExecuteEvents.ExecuteHierarchy<IScrollHandler>(mouse.PointerEnter, mouse, (h, e) => h.OnScroll(e, amount));
-            }
+                ExecuteEvents.ExecuteHierarchy<IScrollHandler>(mouse.PointerEnter, mouse, static (h, e) => h.OnScroll(e));
         }
     }
 

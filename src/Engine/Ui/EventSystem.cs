@@ -130,6 +130,8 @@ public sealed class EventSystem : IEngineSystem
             bool fresh = !touches.TryGetValue(t.FingerId, out var p);
             if (fresh) { p = new PointerEventData { PointerId = t.FingerId, Position = t.Position }; touches[t.FingerId] = p; }
             bool ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            // A tap that began and ended between two frames is still a press and a release.
+            if (fresh && ended && t.Phase == TouchPhase.Ended) Process(p!, t.Position, true, false, now, hovering: false);
             bool pressed = !p!.IsPressed && !ended;
             Process(p, t.Position, pressed, ended && p.IsPressed, now, hovering: false);
             if (ended) touches.Remove(t.FingerId);

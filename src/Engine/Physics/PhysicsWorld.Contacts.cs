@@ -83,6 +83,15 @@ internal sealed partial class PhysicsWorld
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => w.FilterPair(a, b);
     }
 
+    /// <summary>Which overlapping boxes become pairs at all: not two shapes of one body, not layers that ignore each other.</summary>
+    bool TreePair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody == sb.RigidBody) return false;
+        if (a is TerrainTile && b is TerrainTile) return false;
+        var ca = ColliderOf(a); var cb = ColliderOf(b);
+        return ca == null || cb == null || Physics.LayersCollide(ca.Layer, cb.Layer);
+    }
+
     bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is TerrainTile ta) return b is RigidBodyShape sb && TerrainPair(ta, sb);

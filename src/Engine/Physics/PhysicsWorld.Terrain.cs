@@ -168,9 +168,16 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    readonly List<int> heavierSwept = new();
+
     void ResolveSweptBodies()
     {
-        if (sweptBodies.Count > 1) MeasureSweptBoxes();
+        // Only a heavier fast body can stop another: most are alike (rounds), so list the heavier ones once.
+        heavierSwept.Clear();
+        float lightest = float.MaxValue;
+        for (int i = 0; i < sweptBodies.Count; i++) lightest = MathF.Min(lightest, sweptBodies[i].body.Mass);
+        for (int i = 0; i < sweptBodies.Count; i++) if (sweptBodies[i].body.Mass > lightest) heavierSwept.Add(i);
+        if (heavierSwept.Count > 0) MeasureSweptBoxes();
         for (int i = 0; i < sweptBodies.Count; i++)
         {
             var (rb, from) = sweptBodies[i];
@@ -198,8 +205,9 @@ internal sealed partial class PhysicsWorld
             }
             // Heavier fast bodies moved too: look along the path as seen from each of them.
             float mass = rb.Mass;
-            for (int j = 0; j < sweptBodies.Count; j++)
+            for (int h = 0; h < heavierSwept.Count; h++)
             {
+                int j = heavierSwept[h];
                 var otherBody = sweptBodies[j].body;
                 if (j == i || otherBody.Mass <= mass) continue;
                 var (amin, amax) = sweptBoxes[i]; var (bmin, bmax) = sweptBoxes[j];

@@ -69,7 +69,8 @@ public sealed class RenderBenchmark : IBenchmark
             window.RunFrame(engine);
             double ms = sw.Elapsed.TotalMilliseconds;
             if (f < warmup) continue;
-            if (f == warmup) { allocStart = GC.GetAllocatedBytesForCurrentThread(); gcStart = GC.CollectionCount(0); }
+            // Allocation is counted over the second half, once the JIT has settled.
+            if (f == warmup + frames / 2) { allocStart = GC.GetAllocatedBytesForCurrentThread(); gcStart = GC.CollectionCount(0); }
             times.Add(ms);
             drawMs += window.LastWorkMilliseconds;
             var s = window.Renderer.Stats;
@@ -84,7 +85,7 @@ public sealed class RenderBenchmark : IBenchmark
         Console.WriteLine($"render benchmark: 1280x720, {frames} frames, instancing {(instancing ? "on" : "off")}, resolution scale {scale:F2}, {objects} mesh renderers in the scene");
         Console.WriteLine($"  frame ms: mean {times.Average():F2}  p50 {P(0.5):F2}  p90 {P(0.9):F2}  p99 {P(0.99):F2}  max {times[^1]:F2}  (~{1000.0 / times.Average():F0} fps)");
         Console.WriteLine($"  CPU until the frame is handed to GL: {drawMs / frames:F2} ms a frame (the rest is GL finishing and presenting)");
-        Console.WriteLine($"  managed allocation: {allocated / (double)frames:F0} bytes a frame, {collections} gen-0 collections");
+        Console.WriteLine($"  managed allocation (second half): {allocated / (double)(frames - frames / 2):F0} bytes a frame, {collections} gen-0 collections");
         Console.WriteLine($"  per frame: draw calls {draws / (double)frames:F0}  triangles {tris / (double)frames:F0} (min {minTris})  visible renderers {visible / (double)frames:F0}");
     }
 

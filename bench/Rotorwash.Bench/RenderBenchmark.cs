@@ -16,7 +16,7 @@ namespace Rotorwash.Bench;
 /// <summary>
 /// Frame times of the renderer at 1280 × 720 (needs a display: run under xvfb-run) over a scripted camera
 /// path around a scene of terrain chunks, shared trees and rocks, buildings, smoke and a label.
-/// Options: --frames N (default 600), --no-instancing, --no-sky, --scale S (draw the 3D views at S × the window size), --shot PATH.
+/// Options: --frames N (default 600), --no-instancing, --no-sky, --scale S (draw the 3D views at S × the window size), --overlay (the F3 panel), --shot PATH.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -41,6 +41,7 @@ public sealed class RenderBenchmark : IBenchmark
         using var engine = new GameEngine(new EngineOptions { SettingsFolder = folder, WriteLogFile = false });
         using var window = new GameWindow(new WindowOptions { Width = 1280, Height = 720, TargetFrameRate = 0, Resizable = false });
         if (!instancing) window.Renderer.InstancingThreshold = int.MaxValue;
+        window.OverlayVisible = args.Contains("--overlay");
         SceneCatalog.Register("RenderBench", 9900, Build);
         engine.SceneManager.Load("RenderBench");
         RenderSettings.Of(engine).ResolutionScale = scale;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Content.Audio;
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.SceneGraph;
@@ -94,7 +95,7 @@ public static class FlightRig
             e.pivotCloseLeft = left;
             e.pivotCloseRight = right;
             e.pivotCloseForward = forward;
-            e.floorLayer = FlightLayers.GroundMask;
+            e.floorLayer = 1 << WorldLayers.Ground;
         });
         rig.AddComponent<HelicopterController>(c =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Content.Meshes;
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
@@ -59,7 +60,7 @@ public static class FlightTestWorld
 
     static void BuildTerrain()
     {
-        var node = new Node("Terrain") { Layer = FlightLayers.Ground };
+        var node = new Node("Terrain") { Layer = WorldLayers.Ground };
         float half = (TerrainSamples - 1) * TerrainCell / 2f;
         var heights = new float[TerrainSamples * TerrainSamples];
         for (int z = 0; z < TerrainSamples; z++)
@@ -93,7 +94,7 @@ public static class FlightTestWorld
 
     static void BuildPad()
     {
-        var pad = new Node("LandingPad") { Layer = FlightLayers.Ground, Position = new Vector3(PadCentre.X, PadTop / 2f, PadCentre.Z) };
+        var pad = new Node("LandingPad") { Layer = WorldLayers.Ground, Position = new Vector3(PadCentre.X, PadTop / 2f, PadCentre.Z) };
         pad.AddComponent<BoxCollider>(c => c.Size = new Vector3(16f, PadTop, 16f));
         var b = new MeshBuilder { Color = new Color(0.45f, 0.45f, 0.47f) };
         b.Box(Vector3.Zero, new Vector3(16f, PadTop, 16f));

@@ -19,9 +19,9 @@ public static class FlightTestWorld
     public const string SceneName = "FLIGHT_TEST";
     public const int BuildIndex = 90;
 
-    public const int TerrainSamples = 129;
+    public const int TerrainSamples = 257;
     public const float TerrainCell = 4f;
-    public const float FlatRadius = 80f;
+    public const float FlatRadius = 150f;
     public const float PadTop = 0.2f;
     public static readonly Vector3 PadCentre = Vector3.Zero;
 
@@ -54,7 +54,7 @@ public static class FlightTestWorld
     {
         float r = MathF.Sqrt(x * x + z * z);
         float hills = 6f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.017f) + 4f * MathF.Sin((x + z) * 0.031f) + 10f;
-        float blend = GameMath.Clamp01((r - FlatRadius) / 60f);
+        float blend = GameMath.Clamp01((r - FlatRadius) / 100f);
         return hills * blend;
     }
 
@@ -74,9 +74,9 @@ public static class FlightTestWorld
             t.Heights = heights;
         });
 
-        // A coarser grid for the picture: every second sample.
+        // A coarser grid for the picture: every fourth sample.
         var b = new MeshBuilder();
-        const int step = 2;
+        const int step = 4;
         for (int z = 0; z + step < TerrainSamples; z += step)
             for (int x = 0; x + step < TerrainSamples; x += step)
             {

@@ -4,7 +4,7 @@ using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Testing;
 using Rotorwash.Engine.Ui;
-using Rotorwash.Game.Camera;
+using Rotorwash.Game.Cameras;
 using Rotorwash.Game.World;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
 

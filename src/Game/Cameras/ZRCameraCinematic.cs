@@ -2,7 +2,7 @@ using System.Numerics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Timing;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>The automatic view: four scripted moves of ten seconds each, in a loop.</summary>
 public class ZRCameraCinematic : ZRCamera

@@ -7,7 +7,7 @@ using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.World;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>
 /// The view list of an aircraft model. The model's builder sets <see cref="aircraft"/>; the views are made

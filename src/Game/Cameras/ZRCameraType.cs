@@ -1,4 +1,4 @@
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 public enum ZRCameraType
 {

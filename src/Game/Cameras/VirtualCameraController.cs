@@ -3,7 +3,7 @@ using Rotorwash.Engine.Input;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Timing;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>A free-flying developer camera, in real time so it works while the game is paused.</summary>
 public class VirtualCameraController : Behaviour

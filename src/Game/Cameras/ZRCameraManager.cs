@@ -5,7 +5,7 @@ using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Game.Core;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>Holds an aircraft's views and enables exactly one at a time.</summary>
 public class ZRCameraManager : Behaviour

@@ -8,7 +8,7 @@ using Rotorwash.Engine.Ui;
 using Rotorwash.Game.Core;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>
 /// The camera controller of the flight scenes. Each view is one instance on the camera manager's node;

@@ -1,7 +1,7 @@
 using Rotorwash.Engine.SceneGraph;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>Per-layer draw distances for a camera (0 keeps its far plane).</summary>
 public class SetCameraLayerDistance : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Rotorwash.Engine.SceneGraph;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>The configuration of one view; copied by value.</summary>
 [Serializable]

@@ -134,8 +134,8 @@ public class StickTests : IDisposable
         Assert.Equal(Click, Stick.lastEvent);
         Assert.NotEqual(Vector2.Zero, Stick.rectCenter!.AnchoredPosition);
 
-        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
-        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.05f); // a drifting stick counts as centred
+        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftY, -0.05f);
         f.Host.Step();
         Assert.Equal((0f, 0f), Commands);
         Assert.Equal(Release, Stick.lastEvent);

@@ -124,6 +124,17 @@ public class StickTests : IDisposable
     }
 
     [Fact]
+    public void Tilt_mode_without_an_accelerometer_holds_the_cyclic_centred()
+    {
+        f.Host.Input.AccelerometerSupported = false;
+        f.Host.Input.Acceleration = default;
+        Stick.Calibrate();
+        Stick.setAccelerometer(true);
+        f.Host.Step(10);
+        Assert.Equal((0f, 0f), Commands);
+    }
+
+    [Fact]
     public void A_gamepad_left_stick_holds_the_stick_like_a_finger_and_lets_go_when_centred()
     {
         f.Host.Input.GamepadConnected = true;

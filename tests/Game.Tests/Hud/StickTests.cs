@@ -41,6 +41,25 @@ public class StickTests : IDisposable
     }
 
     [Fact]
+    public void Two_fingers_work_the_stick_and_the_collective_at_once()
+    {
+        var collectiveArea = f.Hud.collective.HandleRect!.ParentRect!;
+        var r = collectiveArea.Rect;
+        f.Host.Input.TouchDown(1, Screen(UpperRight));
+        f.Host.Input.TouchDown(2, HudFixture.ScreenOf(collectiveArea, new Vector2(r.Center.X, r.Y + 0.25f * r.Height)));
+        f.Host.Step();
+        f.Host.Input.TouchMove(2, HudFixture.ScreenOf(collectiveArea, new Vector2(r.Center.X, r.Y + 0.75f * r.Height)));
+        f.Host.Step();
+        Assert.Equal((1f, 1f), Commands);
+        Assert.Equal(0.75f, f.Hud.collective.Value, 2);
+
+        f.Host.Input.TouchUp(1);
+        f.Host.Step();
+        Assert.Equal((0f, 0f), Commands);
+        Assert.Equal(0.75f, f.Hud.collective.Value, 2); // the other finger's lever stays put
+    }
+
+    [Fact]
     public void A_corner_gives_full_deflection_on_both_axes_while_the_knob_sits_on_the_rim_at_45_degrees()
     {
         Hold(UpperRight);

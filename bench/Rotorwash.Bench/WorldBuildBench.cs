@@ -18,6 +18,16 @@ public static class WorldBuildBench
         Directory.CreateDirectory(outFolder);
         Rotorwash.Content.ContentCatalog.RegisterAll();
         using var host = new TestHost();
+        {
+            var sw0 = Stopwatch.StartNew();
+            var p = AlpineLakePlanner.Plan(AlpineLakePlanner.DefaultSeed, 20000);
+            double a = sw0.Elapsed.TotalMilliseconds;
+            var t = new TerrainMeshes(p);
+            double b = sw0.Elapsed.TotalMilliseconds;
+            var m = new WorldMeshes(p);
+            double c = sw0.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"  lake stages: plan {a:F0} ms, terrain meshes {b - a:F0} ms, scenery meshes {c - b:F0} ms");
+        }
         foreach (var (name, world) in new (string, Func<WorldCache.Entry>)[] { ("ALPINE_LAKE", WorldResources.Lake), ("MARS_ENVIROMENT", WorldResources.Desert) })
         {
             WorldCache.Clear();

@@ -41,7 +41,7 @@ public static class AircraftGallery
             int row = i / perRow, col = i % perRow;
             var pos = new Vector3((col - (perRow - 1) / 2f) * cell, 0, row * cell);
             if (names[i] == "blimp") pos += new Vector3(0, 14f, 40f);
-            var model = Node.Instantiate(template, pos, Rotation.Euler(0, -60, 0));
+            var model = Node.Instantiate(template, pos, Rotation.Euler(0, 120, 0));
             ShowExterior(model);
         }
         var cam = new Node("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 55, -75) };
@@ -85,9 +85,9 @@ public static class AircraftGallery
     static void Ground(float size)
     {
         var b = new MeshBuilder { Color = new Color(0.42f, 0.5f, 0.36f) };
-        b.Box(new Vector3(0, -0.05f, 0), new Vector3(size * 2, 0.1f, size * 2));
+        b.Box(new Vector3(0, -0.15f, 0), new Vector3(size * 2, 0.1f, size * 2));
         b.Color = new Color(0.55f, 0.55f, 0.55f);
-        b.Box(new Vector3(0, 0.0f, 30), new Vector3(170, 0.02f, 100));
+        b.Box(new Vector3(0, -0.05f, 30), new Vector3(170, 0.1f, 100));
         var g = new Node("Ground");
         var mesh = b.ToMesh("Ground");
         g.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = new Material("Ground", Color.White); });

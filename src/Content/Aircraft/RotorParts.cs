@@ -24,6 +24,7 @@ public static class RotorParts
 
         var blades = new MeshBuilder();
         BuildBlades(blades, d);
+        if (d.StabilizerBar) BuildStabilizerBar(blades, d);
         AddMesh(frame, "PROPELLER_FIXED_" + partName, blades, AircraftMaterials.Body("Blades"));
 
         var disc = new MeshBuilder();
@@ -81,6 +82,15 @@ public static class RotorParts
                 }
             }
         }
+    }
+
+    static void BuildStabilizerBar(MeshBuilder b, RotorDesign d)
+    {
+        float half = d.Radius * 0.28f;
+        b.Color = d.HubColor;
+        b.Box(new Vector3(0, 0, 0.12f), new Vector3(0.04f, half * 2, 0.04f));
+        foreach (float side in new[] { -1f, 1f })
+            using (b.Push(new Vector3(0, side * half, 0.12f), Rotation.Euler(90, 0, 0))) b.Capsule(Vector3.Zero, 0.06f, 0.35f, 6, 2);
     }
 
     static void BuildDisc(MeshBuilder b, RotorDesign d)

@@ -69,7 +69,7 @@ public static class HelicopterClips
             o[i] = s * tail;
         }
         AddAt(o, Voices.Thud(35, 50f, 0.8f, 0.25f), Frames(0.7f), 0.9f);   // light-off
-        return OneShot("KEY_TURN_START_SUCESS", o, 0.5f);   // heard at full logical volume, the rotor loops at about a third
+        return OneShot("KEY_TURN_START_SUCESS", o, 0.35f);   // heard at full logical volume, the rotor loops at about a third
     }
 
     /// <summary>The starter cranks on without light-off.</summary>
@@ -118,7 +118,7 @@ public static class HelicopterClips
             o[i] = rotor.Next(bladeHz) * Envelope.SmoothStep(0f, 0.1f, x) + w + g;
         }
         AddAt(o, Voices.Thud(63, 90f, 0.3f, 0.06f), Frames(ClutchSeconds - 0.25f), 0.6f);
-        return OneShot("CLUTCH", o, 0.5f);
+        return OneShot("CLUTCH", o, 0.4f);
     }
 
     /// <summary>The battery relay closes and the inverter and gyros wind up.</summary>
@@ -134,7 +134,7 @@ public static class HelicopterClips
             float t = Time(i);
             o[i] += hum.Next(Envelope.SmoothStep(0.05f, 1.2f, t)) * Envelope.SmoothStep(0.03f, 0.3f, t);
         }
-        return OneShot("MASTER_SWITCH", o, 0.7f);
+        return OneShot("MASTER_SWITCH", o, 0.4f);
     }
 
     /// <summary>The powered cockpit: inverter hum, gyro whine, avionics fan.</summary>
@@ -145,7 +145,7 @@ public static class HelicopterClips
         var o = new float[n + fade];
         var hum = new Hum(81);
         for (int i = 0; i < o.Length; i++) o[i] = hum.Next(1f);
-        return Loop("MASTER_SWITCH_LOOP", MakeLoop(o, n, fade), 0.5f);
+        return Loop("MASTER_SWITCH_LOOP", MakeLoop(o, n, fade), 0.2f);   // a quiet cockpit hum under the turbine
     }
 
     /// <summary>Shutdown: the turbine winds down and the rotor coasts to a stop.</summary>
@@ -162,7 +162,7 @@ public static class HelicopterClips
             float bladeHz = BladePassHz * Envelope.Decay(t, 4.5f);
             o[i] = turbine.Next(IdleWhineHz * n1, n1) * 0.9f + rotor.Next(bladeHz) * Envelope.Decay(t, 3.5f) * 0.8f;
         }
-        return OneShot("STARTUP_FAIL", o, 0.55f);
+        return OneShot("STARTUP_FAIL", o, 0.45f);
     }
 
     /// <summary>The rotor at low power: soft low thumps and the wash of air.</summary>
@@ -173,21 +173,24 @@ public static class HelicopterClips
         var rotor = new RotorBeat(101, 500f, 250f) { ThumpHz = 50f, ThumpTau = 0.06f, Wash = 0.35f, Jitter = 0.06f };
         var lp = new Biquad(FilterType.LowPass, 350f, 0.7f, Rate);
         for (int i = 0; i < o.Length; i++) o[i] = lp.Process(rotor.Next(BladePassHz));
-        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.9f);
+        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.6f);   // under the others, so more power is heard as more sound
     }
 
-    /// <summary>The running turbine and the rotor's mid beat; the game raises its pitch with the collective.</summary>
+    /// <summary>
+    /// The running turbine over the wash of the blades; the game raises its pitch with the collective, so the
+    /// rotor's beat is kept soft here and the blade rhythm comes from the other two loops.
+    /// </summary>
     public static AudioClip Rpm1()
     {
         int n = Frames(LoopSeconds), fade = Frames(0.03f);
         var o = new float[n + fade];
-        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.03f, Slap = 0.2f, SlapTau = 0.02f, Wash = 0.25f };
+        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.02f, Slap = 0.05f, SlapTau = 0.02f, Wash = 0.35f };
         var turbine = new Turbine(112);
         var tail = new Oscillator(Rate);
         for (int i = 0; i < o.Length; i++)
         {
             float tailRotor = tail.Next(Waveform.Triangle, 85f) * 0.08f;   // two-blade tail rotor
-            o[i] = rotor.Next(BladePassHz) * 0.8f + turbine.Next(IdleWhineHz, 1f) * 0.6f + tailRotor;
+            o[i] = rotor.Next(BladePassHz) * 0.5f + turbine.Next(IdleWhineHz, 1f) * 0.8f + tailRotor;
         }
         return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }

@@ -130,6 +130,8 @@ public static class FlightTestWorld
             m.hudHeliKey = new Node("StartKey", root).AddComponent<HUDToggle>();
             m.hudClutch = new Node("Clutch", root).AddComponent<HUDToggle>();
             m.hudFuelFlow = new Node("FuelFlow", root).AddComponent<HUDFuelFlow>();
+            m.painelDead = new Node("PainelDead", root);
+            m.painelDead.SetActive(false);
         });
         new Node("Joystick", root).AddComponent<HUDJoystick>();
         new Node("Rudder", root).AddComponent<HUDRudder>();

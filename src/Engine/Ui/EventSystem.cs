@@ -72,6 +72,7 @@ public sealed class EventSystem : IEngineSystem
                 var it = items[i];
                 var g = it.Graphic;
                 if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+                if (!it.Bounds.Contains(screenPoint)) continue;
                 if (it.Clipped && !it.Clip.Contains(screenPoint)) continue;
                 if (g.HitTest(screenPoint)) return g;
             }
@@ -99,6 +100,10 @@ public sealed class EventSystem : IEngineSystem
         {
             if (!touchMode) { touchMode = true; EndMouse(); }
             ProcessTouches(input, now);
+        }
+        else if (!input.MousePresent)
+        {
+            if (mouse.IsPressed || mouse.PointerEnter != null) EndMouse();
         }
         else
         {

@@ -182,6 +182,7 @@ public class EffectsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f)]        // standing on the ground
     [InlineData(4.9f, 0f)]
     [InlineData(5f, 0.2f)]
     [InlineData(30f, 0.2f)]

@@ -32,7 +32,7 @@ public sealed class CockpitScene : IDisposable
 
     public CockpitScene(string model = "bell206")
     {
-        TestCopter.RegisterMissing();
+        ContentCatalog.RegisterAll();
         FlightScene.ResetGlobals();
         Prefs.SetString("HELICOPTER_PREFAB", model);
         Prefs.SetInt("ADDON_SELECTED", 0);

@@ -68,7 +68,7 @@ public static class AlpineLakePlanner
         plan.Rail = PlanRail(plan, noise);
         var rail = plan.Rail;
         shaper.Corridor(rail.Waypoints, CorridorFlat, 40f, closed: false, skip: rail.InTunnel);
-        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 30f, 320f, 560f, 40f);
+        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 30f, 320f, 560f, 2f);
 
         // 4. The roads.
         PlanRoads(plan);

@@ -75,10 +75,10 @@ public static class Program
         {
             ("lake_from_heliport", heli + new Vector3(0, 30, 0), new Vector3(-500, 420, 300)),
             ("peaks", new Vector3(-500, 1400, 2500), new Vector3(-800, 2300, 9000)),
-            ("town", town + new Vector3(500, 140, -600), town),
+            ("town", Ground(w, town.X + 350, town.Z - 450, 90), town),
             ("tunnel_portal", before + Vector3.Normalize(before - portal) * 20f + new Vector3(12, 14, 0), portal + new Vector3(0, 8, 0)),
             ("oil_platform", oil + new Vector3(160, 30, -140), oil),
-            ("wind_farm", farm + new Vector3(-1300, 350, -1300), farm + new Vector3(0, 60, 200)),
+            ("wind_farm", Ground(w, farm.X - 800, farm.Z - 700, 160), farm + new Vector3(0, 60, 300)),
             ("valley_overview", new Vector3(9000, 3500, -9000), new Vector3(0, 400, 0)),
         };
     }
@@ -99,8 +99,8 @@ public static class Program
             }
         return new()
         {
-            ("desert_base", basePos + new Vector3(700, 260, -800), basePos),
-            ("canyon", canyon + new Vector3(350, 160, 250), canyon),
+            ("desert_base", Ground(w, basePos.X + 450, basePos.Z - 520, 160), basePos),
+            ("canyon", Ground(w, canyon.X + 300, canyon.Z + 200, 60), canyon),
             ("desert_overview", new Vector3(6000, 2500, -6000), new Vector3(0, 300, 0)),
         };
     }

@@ -97,8 +97,15 @@ public static class Program
                 float h = land.SampleHeight(x, z);
                 if (h < lowest) { lowest = h; canyon = new Vector3(x, h, z); }
             }
+        // Look along the canyon: the bearing whose line stays lowest.
+        var along = Enumerable.Range(0, 12).Select(k => k * MathF.PI / 12f)
+            .Select(a => new Vector3(MathF.Cos(a), 0, MathF.Sin(a)))
+            .MinBy(d => Enumerable.Range(1, 6).Sum(i => land.SampleHeight(canyon.X + d.X * i * 100f, canyon.Z + d.Z * i * 100f) + land.SampleHeight(canyon.X - d.X * i * 100f, canyon.Z - d.Z * i * 100f)));
+        var canyonEye = canyon - along * 260f;
+        canyonEye.Y = MathF.Max(land.SampleHeight(canyonEye.X, canyonEye.Z) + 40f, canyon.Y + 210f);
         return new()
         {
+            ("canyon_along", canyonEye, canyon + along * 250f),
             ("desert_base", Ground(w, basePos.X + 450, basePos.Z - 520, 160), basePos),
             ("canyon", Ground(w, canyon.X + 300, canyon.Z + 200, 60), canyon),
             ("desert_overview", new Vector3(6000, 2500, -6000), new Vector3(0, 300, 0)),

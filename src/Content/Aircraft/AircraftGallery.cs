@@ -56,6 +56,7 @@ public static class AircraftGallery
         var template = Resources.Load<Node>("Helicopters/" + name);
         if (template is null) return;
         var model = Node.Instantiate(template);
+        foreach (var s in model.GetComponentsInChildren<SuspensionAnimator>()) s.Enabled = false;
         var aircraft = model.GetComponent<ZRSIM_Aircraft>()!;
         aircraft.airplane_model?.SetActive(false);
         aircraft.cockpit_model?.SetActive(true);
@@ -66,11 +67,12 @@ public static class AircraftGallery
         cam.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.NearClip = 0.05f; c.FarClip = 600f; });
     }
 
-    /// <summary>As the outside views show a model: exterior drawn, interior hidden.</summary>
+    /// <summary>As the outside views show a model: exterior drawn, interior hidden; with no body to carry them the wheels stay at rest.</summary>
     static void ShowExterior(Node model)
     {
         var a = model.GetComponent<ZRSIM_Aircraft>();
         a?.cockpit_model?.SetActive(false);
+        foreach (var s in model.GetComponentsInChildren<SuspensionAnimator>()) s.Enabled = false;
     }
 
     static void Ground(float size)

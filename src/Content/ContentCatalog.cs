@@ -14,5 +14,8 @@ public static class ContentCatalog
         Dev.RenderTestScene.Register();
         Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();
+        // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.
+        Flight.FlightScenes.Register();
+        Missions.FreeFlightMissions.Register();
     }
 }

@@ -45,8 +45,9 @@ internal sealed partial class PhysicsWorld
                 World.DynamicTree.AddProxy(tile, false);
             }
         t.tiles = tiles;
-        var (min, max) = World.RequestId(cells * cells * 2 + 1);
-        t.firstTriangleId = min; t.lastTriangleId = max;
+        var (min, max) = World.RequestId(tiles.Length);
+        t.firstContactId = min; t.lastContactId = max;
+        for (int i = 0; i < tiles.Length; i++) tiles[i].ContactId = min + (ulong)i;
         terrains.Add(t);
         var tb = TerrainBody;
         tb.Friction = MathF.Max(0f, t.Friction);
@@ -81,7 +82,7 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < terrains.Count; i++)
         {
             var t = terrains[i];
-            if (id >= t.firstTriangleId && id < t.lastTriangleId) return t;
+            if (id >= t.firstContactId && id < t.lastContactId) return t;
         }
         return null;
     }
@@ -95,6 +96,7 @@ internal sealed partial class PhysicsWorld
         ref var data = ref body.Data;
         // The shape where it is now: the broad phase's box is stretched along the velocity.
         shape.CalculateBoundingBox(data.Orientation, data.Position, out var box);
+        if (box.Min.Y > tile.WorldBoundingBox.Max.Y) return; // above every triangle of the tile (a round in flight)
         var c = t.physicsCorner;
         float s = t.CellSize;
         int x0 = Math.Max(tile.X0, (int)MathF.Floor((box.Min.X - c.X) / s));
@@ -107,7 +109,7 @@ internal sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
         var tb = TerrainBody;
-        int cells = t.CellCount;
+        Arbiter? arbiter = null;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
                 for (int k = 0; k < 2; k++)
@@ -122,10 +124,18 @@ internal sealed partial class PhysicsWorld
                     // The face normal, not the one MPR found, so bodies do not snag on the edges between triangles.
                     var face = prism.Up;
                     normal = JVector.Dot(normal, face) >= 0f ? face : -face;
-                    ulong id = t.firstTriangleId + (ulong)((z * cells + x) * 2 + k);
+                    // Every triangle of the tile feeds one manifold (Jitter keeps the best four points): new arbiters are dear.
                     var manifold = default(CollisionManifold);
                     manifold.BuildManifold(shape, prism, q, identity, pos, zero, pA, pB, normal);
-                    World.RegisterContact(shape.ShapeId, id, body, tb, normal, ref manifold, ContactData.SolveMode.None);
+                    // The world steps on this thread alone: the points go straight in, without Jitter's per-call locks.
+                    if (arbiter == null)
+                    {
+                        World.GetOrCreateArbiter(shape.ShapeId, tile.ContactId, body, tb, out arbiter);
+                        arbiter.Handle.Data.ResetMode(ContactData.SolveMode.None);
+                    }
+                    ref var cd = ref arbiter.Handle.Data;
+                    var ma = manifold.ManifoldA; var mb = manifold.ManifoldB;
+                    for (int e = 0; e < manifold.Count; e++) cd.AddContact(ma[e], mb[e], normal);
                 }
     }
 
@@ -234,7 +244,7 @@ internal sealed partial class PhysicsWorld
             Vector3 v = data.Velocity;
             float into = Vector3.Dot(v - otherVelocity, hitNormal);
             if (into < 0f) data.Velocity = v - hitNormal * into;
-            foreach (var s in b.Shapes) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
+            // The body is awake: the broad phase refits its boxes at the next step.
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotorwash.Content.Audio.Synthesis;
 using Rotorwash.Engine.Audio;
 using static Rotorwash.Content.Audio.Synthesis.SoundBuffer;
@@ -18,11 +19,15 @@ public static class HelicopterClips
     const float LoopSeconds = 2f;
     const float IdleWhineHz = 1500f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip SwitchOn() => OneShot("SWITCH_ON", Voices.Click(11, 3400f, 900f), 0.8f);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip SwitchOff() => OneShot("SWITCH_OFF", Voices.Click(12, 2600f, 700f), 0.75f);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Button() => OneShot("BUTTON", Voices.Click(13, 1800f, 500f, 0.05f, 0.003f), 0.6f);
 
     /// <summary>The key clicks, the starter engages and winds up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnStart()
     {
         var o = new float[Frames(1.6f)];
@@ -39,34 +44,58 @@ public static class HelicopterClips
     }
 
     /// <summary>Light-off and spool-up: the turbine whine climbs to idle, the rotor starts to turn, the starter drops out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnStartSuccess()
     {
-        var o = new float[Frames(TurbineStartSeconds)];
-        var starter = new Starter(31);
-        var turbine = new Turbine(32);
-        var rotor = new RotorBeat(33, 700f, 300f) { ThumpHz = 55f, ThumpTau = 0.05f, Wash = 0.25f };
-        var noise = new Noise(34);
-        var roar = new Biquad(FilterType.LowPass, 400f, 0.8f, Rate);
-        for (int i = 0; i < o.Length; i++)
-        {
-            float t = Time(i);
-            float starterHz = 260f + 40f * Math.Min(1f, t / 4f);
-            float starterGain = 1f - Envelope.SmoothStep(4.5f, 6f, t);
-            float n1 = Envelope.Approach(t - 0.6f, 0.18f, 1f, 3.2f);
-            float light = Envelope.SmoothStep(0.5f, 1.2f, t);
-            float tail = 1f - Envelope.SmoothStep(TurbineStartSeconds - 2f, TurbineStartSeconds, t);
-            float bladeHz = BladePassHz * 0.5f * Envelope.SmoothStep(1f, 9f, t);
-            float s = starter.Next(starterHz) * starterGain;
-            s += turbine.Next(IdleWhineHz * n1, light * (0.3f + 0.7f * n1));
-            s += roar.Process(noise.White()) * light * (0.5f + 0.5f * Envelope.Decay(t - 1f, 1.5f)) * 0.8f;
-            s += bladeHz > 0.2f ? rotor.Next(bladeHz) * Envelope.SmoothStep(1.5f, 6f, t) * 0.8f : 0f;
-            o[i] = s * tail;
-        }
+        // Three layers made side by side: this is the longest sound to make.
+        var o = Layered(Frames(TurbineStartSeconds), StarterLayer, TurbineLayer, RotorLayer);
         AddAt(o, Voices.Thud(35, 50f, 0.8f, 0.25f), Frames(0.7f), 0.9f);   // light-off
-        return OneShot("KEY_TURN_START_SUCESS", o, 0.85f);
+        float tailStart = TurbineStartSeconds - 2f;
+        for (int i = Frames(tailStart); i < o.Length; i++) o[i] *= 1f - Envelope.SmoothStep(tailStart, TurbineStartSeconds, Time(i));
+        return OneShot("KEY_TURN_START_SUCESS", o, 0.35f);   // heard at full logical volume, the rotor loops at about a third
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void StarterLayer(float[] o)
+        {
+            var starter = new Starter(31);
+            for (int i = 0, n = Frames(6f); i < n; i++)
+            {
+                float t = Time(i);
+                o[i] = starter.Next(260f + 40f * Math.Min(1f, t / 4f)) * (1f - Envelope.SmoothStep(4.5f, 6f, t));
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void TurbineLayer(float[] o)
+        {
+            var turbine = new Turbine(32);
+            var noise = new Noise(34);
+            var roar = new Biquad(FilterType.LowPass, 400f, 0.8f, Rate);
+            for (int i = 0; i < o.Length; i++)
+            {
+                float t = Time(i);
+                float n1 = Envelope.Approach(t - 0.6f, 0.18f, 1f, 3.2f);
+                float light = Envelope.SmoothStep(0.5f, 1.2f, t);
+                o[i] = turbine.Next(IdleWhineHz * n1, light * (0.3f + 0.7f * n1))
+                     + roar.Process(noise.White()) * light * (0.5f + 0.5f * Envelope.Decay(t - 1f, 1.5f)) * 0.8f;
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void RotorLayer(float[] o)
+        {
+            var rotor = new RotorBeat(33, 700f, 300f) { ThumpHz = 55f, ThumpTau = 0.05f, Wash = 0.25f };
+            for (int i = Frames(1f); i < o.Length; i++)
+            {
+                float t = Time(i);
+                float bladeHz = BladePassHz * 0.5f * Envelope.SmoothStep(1f, 9f, t);
+                o[i] = bladeHz > 0.2f ? rotor.Next(bladeHz) * Envelope.SmoothStep(1.5f, 6f, t) * 0.8f : 0f;
+            }
+        }
     }
 
     /// <summary>The starter cranks on without light-off.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnFailLoop()
     {
         var o = new float[Frames(1f) + Frames(0.05f)];
@@ -78,6 +107,7 @@ public static class HelicopterClips
     }
 
     /// <summary>The starter released: it winds down to a stop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnFailEnd()
     {
         var o = new float[Frames(1.6f)];
@@ -93,6 +123,7 @@ public static class HelicopterClips
     }
 
     /// <summary>The clutch takes up the rotor: friction whine, blades speeding from half to full speed, a clunk at engagement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip Clutch()
     {
         var o = new float[Frames(ClutchSeconds)];
@@ -109,10 +140,11 @@ public static class HelicopterClips
             o[i] = rotor.Next(bladeHz) * Envelope.SmoothStep(0f, 0.1f, x) + w + g;
         }
         AddAt(o, Voices.Thud(63, 90f, 0.3f, 0.06f), Frames(ClutchSeconds - 0.25f), 0.6f);
-        return OneShot("CLUTCH", o, 0.8f);
+        return OneShot("CLUTCH", o, 0.4f);
     }
 
     /// <summary>The battery relay closes and the inverter and gyros wind up.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MasterSwitch()
     {
         var o = new float[Frames(1.5f)];
@@ -124,33 +156,48 @@ public static class HelicopterClips
             float t = Time(i);
             o[i] += hum.Next(Envelope.SmoothStep(0.05f, 1.2f, t)) * Envelope.SmoothStep(0.03f, 0.3f, t);
         }
-        return OneShot("MASTER_SWITCH", o, 0.7f);
+        return OneShot("MASTER_SWITCH", o, 0.4f);
     }
 
     /// <summary>The powered cockpit: inverter hum, gyro whine, avionics fan.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MasterSwitchLoop()
     {
         int n = Frames(LoopSeconds), fade = Frames(0.1f);
         var o = new float[n + fade];
         var hum = new Hum(81);
         for (int i = 0; i < o.Length; i++) o[i] = hum.Next(1f);
-        return Loop("MASTER_SWITCH_LOOP", MakeLoop(o, n, fade), 0.5f);
+        return Loop("MASTER_SWITCH_LOOP", MakeLoop(o, n, fade), 0.2f);   // a quiet cockpit hum under the turbine
     }
 
     /// <summary>Shutdown: the turbine winds down and the rotor coasts to a stop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip StartupFail()
     {
-        var o = new float[Frames(9f)];
-        var turbine = new Turbine(91);
-        var rotor = new RotorBeat(92, 700f, 300f) { ThumpHz = 60f, ThumpTau = 0.045f, Slap = 0.1f, Wash = 0.3f };
-        for (int i = 0; i < o.Length; i++)
+        var o = Layered(Frames(9f), TurbineLayer, RotorLayer);
+        return OneShot("STARTUP_FAIL", o, 0.45f);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void TurbineLayer(float[] o)
         {
-            float t = Time(i);
-            float n1 = Envelope.Decay(t, 2.2f);
-            float bladeHz = BladePassHz * Envelope.Decay(t, 4.5f);
-            o[i] = turbine.Next(IdleWhineHz * n1, n1) * 0.9f + rotor.Next(bladeHz) * Envelope.Decay(t, 3.5f) * 0.8f;
+            var turbine = new Turbine(91);
+            for (int i = 0; i < o.Length; i++)
+            {
+                float n1 = Envelope.Decay(Time(i), 2.2f);
+                o[i] = turbine.Next(IdleWhineHz * n1, n1) * 0.9f;
+            }
         }
-        return OneShot("STARTUP_FAIL", o, 0.8f);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void RotorLayer(float[] o)
+        {
+            var rotor = new RotorBeat(92, 700f, 300f) { ThumpHz = 60f, ThumpTau = 0.045f, Slap = 0.1f, Wash = 0.3f };
+            for (int i = 0; i < o.Length; i++)
+            {
+                float t = Time(i);
+                o[i] = rotor.Next(BladePassHz * Envelope.Decay(t, 4.5f)) * Envelope.Decay(t, 3.5f) * 0.8f;
+            }
+        }
     }
 
     /// <summary>The rotor at low power: soft low thumps and the wash of air.</summary>
@@ -161,23 +208,26 @@ public static class HelicopterClips
         var rotor = new RotorBeat(101, 500f, 250f) { ThumpHz = 50f, ThumpTau = 0.06f, Wash = 0.35f, Jitter = 0.06f };
         var lp = new Biquad(FilterType.LowPass, 350f, 0.7f, Rate);
         for (int i = 0; i < o.Length; i++) o[i] = lp.Process(rotor.Next(BladePassHz));
-        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.8f);
+        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.6f);   // under the others, so more power is heard as more sound
     }
 
-    /// <summary>The running turbine and the rotor's mid beat; the game raises its pitch with the collective.</summary>
+    /// <summary>
+    /// The running turbine over the wash of the blades; the game raises its pitch with the collective, so the
+    /// rotor's beat is kept soft here and the blade rhythm comes from the other two loops.
+    /// </summary>
     public static AudioClip Rpm1()
     {
         int n = Frames(LoopSeconds), fade = Frames(0.03f);
         var o = new float[n + fade];
-        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.03f, Slap = 0.2f, SlapTau = 0.02f, Wash = 0.25f };
+        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.02f, Slap = 0.05f, SlapTau = 0.02f, Wash = 0.35f };
         var turbine = new Turbine(112);
         var tail = new Oscillator(Rate);
         for (int i = 0; i < o.Length; i++)
         {
             float tailRotor = tail.Next(Waveform.Triangle, 85f) * 0.08f;   // two-blade tail rotor
-            o[i] = rotor.Next(BladePassHz) * 0.8f + turbine.Next(IdleWhineHz, 1f) * 0.6f + tailRotor;
+            o[i] = rotor.Next(BladePassHz) * 0.5f + turbine.Next(IdleWhineHz, 1f) * 0.8f + tailRotor;
         }
-        return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.8f);
+        return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }
 
     /// <summary>The rotor under high power: the blades' slap at the blade-pass rhythm.</summary>
@@ -186,10 +236,12 @@ public static class HelicopterClips
         int n = Frames(LoopSeconds), fade = Frames(0.03f);
         var o = new float[n + fade];
         var rotor = new RotorBeat(121, 1400f, 900f) { ThumpHz = 90f, ThumpTau = 0.025f, Slap = 1f, SlapTau = 0.009f, Wash = 0.15f, Jitter = 0.12f };
-        for (int i = 0; i < o.Length; i++) o[i] = rotor.Next(BladePassHz);
-        return Loop("RPM_2", MakeLoop(o, n, fade, equalPower: false), 0.9f);
+        // Saturated a little: the slap carries more loudness for the same peak.
+        for (int i = 0; i < o.Length; i++) o[i] = MathF.Tanh(2f * rotor.Next(BladePassHz));
+        return Loop("RPM_2", MakeLoop(o, n, fade, equalPower: false), 1f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip DoorOpen()
     {
         var o = new float[Frames(0.9f)];
@@ -206,6 +258,7 @@ public static class HelicopterClips
         return OneShot("DOOR_OPEN", o, 0.75f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip DoorClose()
     {
         var o = new float[Frames(0.5f)];
@@ -215,6 +268,7 @@ public static class HelicopterClips
     }
 
     /// <summary>Wind over the mountains: a slowly wandering band of noise with gusts and a faint whistle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MountainWind()
     {
         const float seconds = 8f;
@@ -240,6 +294,7 @@ public static class HelicopterClips
     }
 
     /// <summary>Metal scraping along the ground: stick-slip bursts through the ringing modes of a panel.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MetalDrag()
     {
         const float seconds = 3f;
@@ -249,21 +304,24 @@ public static class HelicopterClips
         var m1 = new Biquad(FilterType.BandPass, 1130f, 12f, Rate);
         var m2 = new Biquad(FilterType.BandPass, 2370f, 14f, Rate);
         var m3 = new Biquad(FilterType.BandPass, 3710f, 16f, Rate);
-        var grit = new Biquad(FilterType.HighPass, 2000f, 0.7f, Rate);
+        var grit = new Biquad(FilterType.BandPass, 4500f, 0.9f, Rate);
+        var top = new Biquad(FilterType.LowPass, 7000f, 0.7f, Rate);
         float grip = 0f, next = 0f;
         for (int i = 0; i < o.Length; i++)
         {
             float t = Time(i);
             if (t >= next) { grip = noise.Range(0.3f, 1f); next = t + noise.Range(0.01f, 0.04f); }   // stick, then slip
             float x = noise.White() * grip;
-            o[i] = (m1.Process(x) * 1.2f + m2.Process(x) + m3.Process(x) * 0.8f) * 2f + grit.Process(x) * 0.3f;
+            o[i] = top.Process((m1.Process(x) * 1.2f + m2.Process(x) + m3.Process(x) * 0.8f) * 2f + grit.Process(x) * 0.15f);
         }
         return Loop("METAL_DRAG", MakeLoop(o, n, fade), 0.7f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MetalHit() => OneShot("METAL_HIT", Voices.Clang(171, 310f, 1.5f, 0.6f), 0.9f);
 
     /// <summary>Birdsong near the ground: chirps and trills scattered over a quiet rustle.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip GroundBirds()
     {
         const float seconds = 8f;
@@ -279,10 +337,11 @@ public static class HelicopterClips
             var chirp = Chirp(ref noise);
             AddAt(o, chirp, Frames(noise.Range(0f, seconds)), noise.Range(0.3f, 1f), wrap: true);
         }
-        return Loop("GROUND_BIRDS", o, 0.6f);
+        return Loop("GROUND_BIRDS", o, 0.3f);
     }
 
     /// <summary>The crash: a deep impact, the airframe crumpling, blades striking, debris settling.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip HelicopterCrash()
     {
         var o = new float[Frames(4f)];
@@ -309,6 +368,7 @@ public static class HelicopterClips
 
     // Pieces --------------------------------------------------------------------------------------
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float[] Chirp(ref Noise noise)
     {
         float length = noise.Range(0.05f, 0.16f), top = noise.Range(2800f, 5200f), drop = noise.Range(-0.4f, 0.3f);
@@ -326,7 +386,23 @@ public static class HelicopterClips
         return o;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Makes independent layers of one sound side by side and sums them.</summary>
+    static float[] Layered(int frames, params Action<float[]>[] layers)
+    {
+        var parts = new float[layers.Length][];
+        Parallel.For(0, layers.Length, k => { parts[k] = new float[frames]; layers[k](parts[k]); });
+        var o = parts[0];
+        for (int k = 1; k < parts.Length; k++)
+        {
+            var p = parts[k];
+            for (int i = 0; i < frames; i++) o[i] += p[i];
+        }
+        return o;
+    }
+
     static AudioClip OneShot(string name, float[] samples, float peak) => ToClip(name, FadeEdges(Normalize(samples, peak)));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static AudioClip Loop(string name, float[] samples, float peak) => ToClip(name, Normalize(samples, peak));
 }

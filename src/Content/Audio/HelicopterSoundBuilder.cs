@@ -4,11 +4,15 @@ using Rotorwash.Game.Helicopter;
 
 namespace Rotorwash.Content.Audio;
 
-/// <summary>Builds the helicopter rig's sound node: one source per sound under a <see cref="ZRHelicopterSound"/>.</summary>
+/// <summary>
+/// Builds the helicopter rig's sound node: one source per sound under a <see cref="ZRHelicopterSound"/>.
+/// The sound is linked to the rig's cockpit door when the rig already has one (pass it to say which).
+/// </summary>
 public static class HelicopterSoundBuilder
 {
-    public static ZRHelicopterSound Build(Node parent, string name = "HelicopterSound")
+    public static ZRHelicopterSound Build(Node parent, string name = "HelicopterSound", ZROpenDoor? door = null)
     {
+        door ??= parent.GetComponentInChildren<ZROpenDoor>(includeInactive: true);
         AudioCatalog.RegisterAll();
         var node = new Node(name, parent);
         var withoutHeadset = Resources.Load<AudioMixerGroup>(AudioCatalog.MixerWithoutHeadsetPath);
@@ -29,6 +33,7 @@ public static class HelicopterSoundBuilder
         return node.AddComponent<ZRHelicopterSound>(h =>
         {
             h.lstSounds = sounds;
+            h.doorOpen = door;
             h.mixerWithouHeadset = withoutHeadset;
             h.mixerWithHeadset = Resources.Load<AudioMixerGroup>(AudioCatalog.MixerWithHeadsetPath);
         });

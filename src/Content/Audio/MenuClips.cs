@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotorwash.Content.Audio.Synthesis;
 using Rotorwash.Engine.Audio;
 using static Rotorwash.Content.Audio.Synthesis.SoundBuffer;
@@ -8,6 +9,7 @@ namespace Rotorwash.Content.Audio;
 public static class MenuClips
 {
     /// <summary>A short soft tick for buttons and cards.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip GenericClick()
     {
         var o = Voices.Click(301, 2200f, 900f, 0.04f, 0.0025f);
@@ -17,6 +19,7 @@ public static class MenuClips
     }
 
     /// <summary>A brighter two-note blip for picking a mission.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip MissionClick()
     {
         var o = new float[Frames(0.14f)];

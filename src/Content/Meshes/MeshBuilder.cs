@@ -300,6 +300,68 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A loft along the local z axis through elliptical sections (rear to front, z increasing): the usual
+    /// fuselage, boom and pod shape. Smooth sides; the two end sections are capped when they have a size.
+    /// </summary>
+    public void Loft(IReadOnlyList<LoftSection> sections, int segments = 12, bool caps = true)
+    {
+        segments = Math.Max(3, segments);
+        int n = sections.Count;
+        if (n < 2) return;
+        int baseIndex = vertices.Count;
+        for (int r = 0; r < n; r++)
+        {
+            var s = sections[r];
+            var prev = sections[Math.Max(0, r - 1)];
+            var next = sections[Math.Min(n - 1, r + 1)];
+            float dz = next.Z - prev.Z;
+            for (int k = 0; k <= segments; k++)
+            {
+                float a = k / (float)segments * MathF.PI * 2f;
+                float sx = MathF.Sin(a), cy = MathF.Cos(a);
+                var p = new Vector3(s.CenterX + s.HalfWidth * sx, s.CenterY + s.HalfHeight * cy, s.Z);
+                var pPrev = new Vector3(prev.CenterX + prev.HalfWidth * sx, prev.CenterY + prev.HalfHeight * cy, prev.Z);
+                var pNext = new Vector3(next.CenterX + next.HalfWidth * sx, next.CenterY + next.HalfHeight * cy, next.Z);
+                // Around the section and along the loft: their cross is the outward normal.
+                var around = new Vector3(s.HalfWidth * MathF.Cos(a), -s.HalfHeight * MathF.Sin(a), 0);
+                var along = MathF.Abs(dz) > 1e-6f ? pNext - pPrev : Vector3.UnitZ;
+                var nrm = Vector3.Cross(along, around);
+                if (nrm.LengthSquared() < 1e-12f) nrm = new Vector3(sx, cy, 0);
+                AddVertex(p, Vector3.Normalize(nrm), new Vector2(k / (float)segments, r / (float)(n - 1)));
+            }
+        }
+        int stride = segments + 1;
+        for (int r = 0; r < n - 1; r++)
+            for (int k = 0; k < segments; k++)
+            {
+                int a = baseIndex + r * stride + k, b = a + stride, c = b + 1, e = a + 1;
+                AddTriangleIndices(a, b, c);
+                AddTriangleIndices(a, c, e);
+            }
+        if (!caps) return;
+        LoftCap(sections[0], segments, facingFront: false);
+        LoftCap(sections[n - 1], segments, facingFront: true);
+    }
+
+    void LoftCap(LoftSection s, int segments, bool facingFront)
+    {
+        if (s.HalfWidth < 1e-4f || s.HalfHeight < 1e-4f) return;
+        var nrm = facingFront ? Vector3.UnitZ : -Vector3.UnitZ;
+        int c = AddVertex(new Vector3(s.CenterX, s.CenterY, s.Z), nrm);
+        int first = vertices.Count;
+        for (int k = 0; k <= segments; k++)
+        {
+            float a = k / (float)segments * MathF.PI * 2f;
+            AddVertex(new Vector3(s.CenterX + s.HalfWidth * MathF.Sin(a), s.CenterY + s.HalfHeight * MathF.Cos(a), s.Z), nrm);
+        }
+        for (int k = 0; k < segments; k++)
+        {
+            if (facingFront) AddTriangleIndices(c, first + k + 1, first + k);
+            else AddTriangleIndices(c, first + k, first + k + 1);
+        }
+    }
+
     /// <summary>Appends another mesh through the current transform, keeping its colours (tinted by <paramref name="tint"/> when given).</summary>
     public void Append(Mesh mesh, Color? tint = null)
     {
@@ -381,3 +443,6 @@ public sealed class MeshBuilder
         return result;
     }
 }
+
+/// <summary>One elliptical section of a <see cref="MeshBuilder.Loft"/>: its place along z, half sizes and centre.</summary>
+public readonly record struct LoftSection(float Z, float HalfWidth, float HalfHeight, float CenterY = 0f, float CenterX = 0f);

@@ -46,6 +46,9 @@ public sealed class AudioMixer : IEngineSystem
     /// <summary>Set by a sound output that pulls the stream through <see cref="Mix"/>.</summary>
     public bool DeviceDriven { get; set; }
 
+    /// <summary>With a device: how far the mixed stream runs ahead of the frame clock, in seconds (negative when behind).</summary>
+    public double LeadSeconds => -lagSeconds;
+
     /// <summary>The enabled sources, playing or not.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;
 

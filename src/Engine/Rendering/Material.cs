@@ -15,6 +15,8 @@ public sealed class Material
     public string Name = "Material";
     public Color Color = Color.White;
     public Texture? MainTexture;
+    /// <summary>A camera's picture used as the texture (a screen, a mirror); wins over <see cref="MainTexture"/>.</summary>
+    public RenderTexture? MainRenderTexture;
     public Vector2 TextureOffset;
     public Vector2 TextureScale = Vector2.One;
     public BlendMode Blend = BlendMode.Opaque;

@@ -110,7 +110,11 @@ internal static class ObjectCopier
         var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
         for (var x = t; x != null && x != typeof(object); x = x.BaseType)
             foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                // Run-time state of a record (listeners added by code) starts empty in the copy.
+                if (f.GetCustomAttribute<NonSerializedAttribute>() != null || f.IsDefined(typeof(NonSerializedStateAttribute))) continue;
                 f.SetValue(copy, CopyValue(f.GetValue(v), KindOf(f.FieldType), map));
+            }
         return copy;
     }
 }

@@ -13,6 +13,7 @@ public sealed class SimulatedInput : IInputDevice
     readonly Dictionary<int, Touch> touches = new();
     Vector2 mousePos, lastMousePos;
     float scroll;
+    string typed = "";
 
     public bool GamepadConnected { get; set; }
     public bool AccelerometerSupported { get; set; }
@@ -29,6 +30,8 @@ public sealed class SimulatedInput : IInputDevice
     public Vector2 MousePosition { get => mousePos; set => mousePos = value; }
     public void SetMouseButton(int button, bool down) => mouse[button] = down;
     public void Scroll(float amount) => scroll += amount;
+    /// <summary>Text typed before the next frame (what text inputs read).</summary>
+    public void Type(string text) => typed += text;
 
     public void SetGamepadAxis(GamepadAxis a, float v) => axes[(int)a] = v;
     public void SetGamepadButton(GamepadButton b, bool down) { if (down) padButtons.Add(b); else padButtons.Remove(b); }
@@ -56,6 +59,7 @@ public sealed class SimulatedInput : IInputDevice
         s.MouseDelta = mousePos - lastMousePos;
         lastMousePos = mousePos;
         s.MouseScroll = scroll; scroll = 0;
+        s.TypedText = typed; typed = "";
         s.GamepadConnected = GamepadConnected;
         Array.Copy(axes, s.GamepadAxes, axes.Length);
         Array.Clear(s.GamepadButtons);

@@ -1,6 +1,7 @@
 using Rotorwash.Engine.Audio;
 using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Core;
 
 namespace Rotorwash.Game.Helicopter;
 
@@ -16,6 +17,7 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     // Authored.
     /// <summary>The 21 sounds in <see cref="SFX_NAME"/> order: entry i is sound i + 1.</summary>
     public List<ZRSFX> lstSounds = new();
+    public ZROpenDoor? doorOpen;
     public float volumeOpenDoor = 1f;
 
     // Run-time state.
@@ -27,6 +29,7 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     [NonSerializedState] public float timeKeyStartSucess, timeRPM_0_startup, timeMasterIsOff, timeVolume;
     [NonSerializedState] public float volumeRPM2;
     [NonSerializedState] public float myRPMPercent, engineFlow;
+    bool reportedMissing;
 
     // One-shot requests from anywhere in the game, served on the next frame.
     public static bool playSwitchOn, playSwitchOff, playButtonOn, playDoorOpen, playDoorclose, playMetalHit, playHelicopterDead;
@@ -39,7 +42,26 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     public static void playSoundMetalHit() => playMetalHit = true;
     public static void playSoundHelicopterDead() => playHelicopterDead = true;
 
-    // The per-frame mix (after the hub's manageSounds) follows in the next change.
+    protected override void Awake()
+    {
+        ZR_STATICS.METAL_DRAG_INTENSITY = 0f;
+        ZR_STATICS.ALTITUDE_MULTIPLIER = 0f;
+        ZR_STATICS.TURBULENCE_INTENSITY = 0f;
+    }
+
+    // The hub's manageSounds runs in its Update; the per-frame mix comes after it.
+    protected override void LateUpdate()
+    {
+        float dt = ZR_STATICS.DELTA_TIME;
+        serveRequests();
+        batteryHum(dt);
+        if (helicopterIsOn) running(dt);
+        else startUp(dt);
+        rotorLoops();
+        ambience();
+        volumeOpenDoor = doorOpen != null ? ZR_STATICS.VOLUME_SFX_DOOR_OPEN * doorOpen.getValue() : 1f;
+        adjustVolumes();
+    }
 
     // Operations --------------------------------------------------------------------------
 
@@ -48,7 +70,7 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     {
         int i = (int)sfxName - 1;
         if (i >= 0 && i < lstSounds.Count) return lstSounds[i];
-        Log.Warning($"[ZRHelicopterSound] No sound {sfxName}.");
+        if (!reportedMissing) { reportedMissing = true; Log.Warning($"[ZRHelicopterSound] No sound {sfxName} in the list of {lstSounds.Count}."); }
         return null;
     }
 
@@ -72,7 +94,12 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
         myRPMPercent = rpmPercent;
         this.engineFlow = engineFlow;
 
-        if (!masterIsOn && masterBateryOn) play(SFX_NAME.MASTER_SWITCH, 1f);
+        if (!masterIsOn && masterBateryOn)
+        {
+            play(SFX_NAME.MASTER_SWITCH, 1f);
+            // A hum loop left dying from the last power-off would block the fresh hum that follows the switch-on sound.
+            stop(SFX_NAME.MASTER_SWITCH_LOOP);
+        }
         masterIsOn = masterBateryOn;
         if (!masterBateryOn)
         {
@@ -132,6 +159,139 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
     /// <summary>End of every frame: the 3 s fade-in, the world's sound factor and every source's volume.</summary>
     public void adjustVolumes()
     {
+        float dt = ZR_STATICS.DELTA_TIME;
+        timeVolume += dt;
+        float k = Math.Clamp(timeVolume / 3f, 0f, 1f);
+        ZR_STATICS.AUDIO_MULTIPLIER = ZR_STATICS.VOLUME_MUSIC_MASTER * ZR_STATICS.VOLUME_SFX_MASTER
+            * (ZR_STATICS.VOLUME_SFX_NATURAL_MAX + volumeOpenDoor)
+            * (ZR_STATICS.IS_HEADSET_ON ? ZR_STATICS.VOLUME_SFX_PHONES_ON : 1f);
+        float multiplier = ZR_STATICS.AUDIO_MULTIPLIER;
+        for (int i = 0; i < lstSounds.Count; i++)
+        {
+            var s = lstSounds[i];
+            if (s.forceFadeOut) s.subtractVolume += dt;
+            var src = s.myAudio;
+            if (src == null) { s.isPlaying = false; continue; }
+            s.isPlaying = src.IsPlaying;
+            src.Volume = k * Math.Clamp(s.volume * multiplier - s.subtractVolume, 0f, 1f);
+        }
+    }
+
+    // Per-frame steps -----------------------------------------------------------------------
+
+    void serveRequests()
+    {
+        if (playSwitchOn) { playSwitchOn = false; play(SFX_NAME.SWITCH_ON, 1f); }
+        if (playSwitchOff) { playSwitchOff = false; play(SFX_NAME.SWITCH_OFF, 1f); }
+        if (playButtonOn) { playButtonOn = false; play(SFX_NAME.BUTTON, 1f); }
+        if (playDoorOpen) { playDoorOpen = false; play(SFX_NAME.DOOR_OPEN, 1f); }
+        if (playDoorclose) { playDoorclose = false; play(SFX_NAME.DOOR_CLOSE, 1f); }
+        if (playMetalHit) { playMetalHit = false; play(SFX_NAME.METAL_HIT, Math.Clamp(ZR_STATICS.METAL_DRAG_INTENSITY, 0.2f, 1f)); }
+        if (playHelicopterDead)
+        {
+            playHelicopterDead = false;
+            scaleVolume(SFX_NAME.RPM_0, 0.5f);
+            scaleVolume(SFX_NAME.RPM_1, 0.5f);
+            scaleVolume(SFX_NAME.RPM_2, 0.5f);
+            play(SFX_NAME.HELICOPTER_CRASH, 1f);
+        }
+    }
+
+    // With the battery off the hum dies away over 16 s.
+    void batteryHum(float dt)
+    {
+        if (masterIsOn) { timeMasterIsOff = 0f; return; }
+        timeMasterIsOff += dt;
+        float v = 1f - Math.Clamp(timeMasterIsOff * 0.0625f, 0f, 1f);
+        setVolume(SFX_NAME.MASTER_SWITCH, v);
+        setVolume(SFX_NAME.MASTER_SWITCH_LOOP, v);
+    }
+
+    void running(float dt)
+    {
+        var rpm1 = getSFX(SFX_NAME.RPM_1)?.myAudio;
+        if (rpm1 != null) rpm1.Pitch = 1f + 0.1f * engineFlow;
+        setVolume(SFX_NAME.RPM_2, volumeRPM2);
+        volumeRPM2 += engineFlow > 0.85f ? 0.5f * dt : -2f * dt;
+        volumeRPM2 = Math.Clamp(volumeRPM2, 0f, 1f);
+    }
+
+    void startUp(float dt)
+    {
+        if (masterIsOn && !sourcePlaying(SFX_NAME.MASTER_SWITCH) && !sourcePlaying(SFX_NAME.MASTER_SWITCH_LOOP))
+            play(SFX_NAME.MASTER_SWITCH_LOOP, 1f);
+
+        if (playKeySucess && stage0)
+        {
+            timeKeyStartSucess += dt;
+            if (timeKeyStartSucess >= 1f)
+            {
+                if (!sourcePlaying(SFX_NAME.KEY_TURN_START_SUCESS))
+                {
+                    play(SFX_NAME.KEY_TURN_START_SUCESS, 0f);
+                    play(SFX_NAME.RPM_0, 0f);
+                    play(SFX_NAME.RPM_1, 0f);
+                }
+                float f = Math.Clamp((timeKeyStartSucess - 1f) / 0.1f, 0f, 1f);
+                setVolume(SFX_NAME.KEY_TURN_START, 1f - f);
+                setVolume(SFX_NAME.KEY_TURN_START_SUCESS, f);
+                if (f >= 1f) { timeKeyStartSucess = 0f; setStep(1); }
+            }
+        }
+        if (stage1)
+        {
+            timeKeyStartSucess += dt;
+            if (timeKeyStartSucess >= 0.2f * clipLength(SFX_NAME.KEY_TURN_START_SUCESS))
+            {
+                timeRPM_0_startup = 0f;
+                setStep(2);
+            }
+        }
+        if (stage2)
+        {
+            timeRPM_0_startup += dt;
+            float g = Math.Clamp(timeRPM_0_startup * 0.125f, 0f, 1f);
+            setVolume(SFX_NAME.MASTER_SWITCH, 1f - g);
+            setVolume(SFX_NAME.MASTER_SWITCH_LOOP, 1f - g);
+            if (g >= 1f)
+            {
+                helicopterIsOn = true;
+                play(SFX_NAME.RPM_2, 0f);
+            }
+        }
+
+        if (playKeyFail && stage0 && !sourcePlaying(SFX_NAME.KEY_TURN_START))
+        {
+            play(SFX_NAME.KEY_TURN_FAIL_LOOP, 1f);
+            stage0 = false;
+        }
+    }
+
+    void rotorLoops()
+    {
+        if (ZR_STATICS.HELICOPTER_IS_DEAD)
+        {
+            stop(SFX_NAME.RPM_0);
+            scaleVolume(SFX_NAME.RPM_1, 0.98f);
+            scaleVolume(SFX_NAME.RPM_2, 0.98f);
+            return;
+        }
+        float v = Math.Clamp(2f * myRPMPercent - engineFlow, 0f, 1f);
+        if (sourcePlaying(SFX_NAME.RPM_0)) setVolume(SFX_NAME.RPM_0, v);
+        if (sourcePlaying(SFX_NAME.RPM_1)) setVolume(SFX_NAME.RPM_1, v);
+        scaleVolume(SFX_NAME.RPM_0, 0.35f);
+        scaleVolume(SFX_NAME.RPM_1, 0.35f);
+        scaleVolume(SFX_NAME.RPM_2, 0.35f);
+    }
+
+    void ambience()
+    {
+        float turbulence = ZR_STATICS.TURBULENCE_INTENSITY, altitude = ZR_STATICS.ALTITUDE_MULTIPLIER;
+        setVolume(SFX_NAME.MOUNTAIN_WIND, Math.Clamp(3f * altitude, 0f, 1f) * 0.7f + 0.4f * turbulence);
+        var wind = getSFX(SFX_NAME.MOUNTAIN_WIND)?.myAudio;
+        if (wind != null) wind.Pitch = 1f + 0.1f * turbulence;
+        setVolume(SFX_NAME.METAL_DRAG, ZR_STATICS.METAL_DRAG_INTENSITY);
+        setVolume(SFX_NAME.GROUND_BIRDS, 1f - Math.Clamp(altitude / 0.2f, 0f, 1f));
     }
 
     // Helpers ---------------------------------------------------------------------------------

@@ -1,5 +1,7 @@
 using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Core;
+using Rotorwash.Game.Hud;
 using LIGHT = Rotorwash.Game.Helicopter.InstrumentLight.LIGHT;
 
 namespace Rotorwash.Game.Helicopter;
@@ -30,6 +32,8 @@ public sealed class ZRTurningOnSequence : Behaviour
     public ZRHeliCycleTemperature? myCyclicTemperature;
     public ZRHeliLights? myLights;
     public ZRHelicopterSound? myHelicopterSounds;
+    public ZRAutoPilot? myAutoPilot;
+    public ZRHelicopterInterface? helicopterController;
     /// <summary>Cockpit objects of each add-on; only the fitted add-on's are shown.</summary>
     public List<Node> cockpitRope = new();
     public List<Node> cockpitFlare = new();
@@ -42,6 +46,8 @@ public sealed class ZRTurningOnSequence : Behaviour
     [NonSerializedState] public bool pressedAileronLeft, pressedAileronRight;
     [NonSerializedState] public bool pressedElevatorUp, pressedElevatorDown;
     [NonSerializedState] public bool pressedRudderLeft, pressedRudderRight;
+
+    HUDGameManager? hud;
 
     protected override void Start()
     {
@@ -142,7 +148,13 @@ public sealed class ZRTurningOnSequence : Behaviour
         SetAll(cockpitRope, false);
         SetAll(cockpitFlare, false);
         SetAll(cockpitMachineGun, false);
-        // The fitted add-on's equipment is shown once the helicopter's assembly is in.
+        if (helicopterController == null) return;
+        switch (helicopterController.myAddon)
+        {
+            case HELICOPTER_ADDON.ROPE: SetAll(cockpitRope, true); break;
+            case HELICOPTER_ADDON.FLARE: SetAll(cockpitFlare, true); break;
+            case HELICOPTER_ADDON.MACHINE_GUN: SetAll(cockpitMachineGun, true); break;
+        }
     }
 
     static void SetAll(List<Node> nodes, bool active)
@@ -152,5 +164,7 @@ public sealed class ZRTurningOnSequence : Behaviour
 
     void RunKeyboardLayer()
     {
+        if (hud == null) hud = HUDGameManager.FindInScene();
+        KeyboardFlightLayer.run(this, hud != null ? hud.hudThrottle : null, ZR_STATICS.DELTA_TIME);
     }
 }

@@ -1,4 +1,6 @@
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Frontend;
+using Rotorwash.Game.Services;
 
 namespace Rotorwash.Game.Hud;
 
@@ -15,6 +17,32 @@ public sealed class HUDGameManager : Behaviour
     public HUDToggle? hudMasterBattery;
     /// <summary>Fuel-flow lever, read by the fuel pump.</summary>
     public HUDFuelFlow? hudFuelFlow;
+
+    public Node? painelMenu;
+    public Node? painelComplete;
+    public Node? painelFail;
+    public Node? painelDead;
+
+    /// <summary>Shows the completed panel over the running game.</summary>
+    public void openMissionCompleted() => ShowEndPanel(painelComplete);
+    public void openMissionFailed() => ShowEndPanel(painelFail);
+    public void openMissionDead() => ShowEndPanel(painelDead);
+
+    void ShowEndPanel(Node? panel)
+    {
+        painelMenu?.SetActive(false);
+        painelComplete?.SetActive(ReferenceEquals(panel, painelComplete));
+        painelFail?.SetActive(ReferenceEquals(panel, painelFail));
+        painelDead?.SetActive(ReferenceEquals(panel, painelDead));
+    }
+
+    public void restartMission() => Scenes.FindObjectOfType<ZRSceneManagment>()?.nextAction(ZRSceneManagment.NEXT_ACTION.RESTART);
+
+    public void backToMenu()
+    {
+        ZRTools.PauseGame(false, false);
+        Scenes.FindObjectOfType<ZRSceneManagment>()?.nextAction(ZRSceneManagment.NEXT_ACTION.EXIT_TO_MENU);
+    }
 
     /// <summary>The scene's HUD game manager, or null while there is none.</summary>
     public static HUDGameManager? FindInScene() => Scenes.FindObjectOfType<HUDGameManager>();

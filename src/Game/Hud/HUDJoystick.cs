@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorwash.Engine.Input;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Ui;
 
 namespace Rotorwash.Game.Hud;
 
@@ -10,7 +11,7 @@ namespace Rotorwash.Game.Hud;
 /// class-wide cyclic commands that the helicopter copies into the global record each frame.
 /// A connected gamepad's left stick works it as a held finger would.
 /// </summary>
-public sealed class HUDJoystick : Behaviour
+public sealed class HUDJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler, IInitializePotentialDragHandler
 {
     // Class-wide control values: one set for the whole process, shared by every stick.
     public static float INPUT_AILERON;
@@ -28,9 +29,17 @@ public sealed class HUDJoystick : Behaviour
 
     const float TiltGain = 3f;
     const float MarkerDistance = 1.475f;
-    const float GamepadDeadZone = 0.02f;
+    /// <summary>A gamepad stick inside this counts as centred (worn sticks drift a little).</summary>
+    public const float GamepadDeadZone = 0.1f;
 
     public bool useAccelerometer;
+    /// <summary>The square touch area; its pivot is its lower-left corner.</summary>
+    public UiRect? rectJoystickParent;
+    /// <summary>The knob, anchored at the centre of the area.</summary>
+    public UiRect? rectCenter;
+    /// <summary>The direction marker beyond the knob, pointing back to the centre.</summary>
+    public UiRect? rectFeedback;
+    public Image? imgArea, imgBorda, imgCenter, imgFeedBack;
     public Node[] lstJoystickGraphics = Array.Empty<Node>();
 
     [NonSerializedState] public Vector3 accel;
@@ -44,6 +53,7 @@ public sealed class HUDJoystick : Behaviour
     [NonSerializedState] public float maxDesloc;
     /// <summary>Last stick reading, each axis −1..1.</summary>
     [NonSerializedState] public Vector2 input;
+    [NonSerializedState] public Color colorDesloc;
     [NonSerializedState] public Vector3 deslocRot;
     [NonSerializedState] public bool initialized;
 
@@ -53,6 +63,12 @@ public sealed class HUDJoystick : Behaviour
 
     protected override void Start()
     {
+        var trigger = EventTrigger.Of(Node);
+        trigger.Add(EventTriggerType.PointerUp, createPointerUp);
+        trigger.Add(EventTriggerType.PointerDown, createPointerDown);
+        trigger.Add(EventTriggerType.Drag, createDrag);
+        trigger.Add(EventTriggerType.InitializePotentialDrag, createInitializePotentialDrag);
+
         // Layout read once: the area's size, and how far the knob may travel inside it.
         area = AreaSize();
         halfArea = area / 2f;
@@ -108,6 +124,26 @@ public sealed class HUDJoystick : Behaviour
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rest), out calibrationMatrix);
     }
 
+    /// <summary>A pointer event of the area: a finger on the stick, or its release.</summary>
+    public void SetJoystick(PointerEventData e, ClickEventType type)
+    {
+        if (!initialized) return;
+        if (type == ClickEventType.Release) { SetJoystickAt(Vector2.Zero, type); return; }
+        if (rectJoystickParent == null
+            || !UiRect.ScreenPointToLocalPointInRectangle(rectJoystickParent, e.Position, e.PressEventCamera, out var local)) return;
+        SetJoystickAt(local, type);
+    }
+
+    public void OnPointerDown(PointerEventData e) => SetJoystick(e, ClickEventType.Click);
+    public void OnPointerUp(PointerEventData e) => SetJoystick(e, ClickEventType.Release);
+    public void OnDrag(PointerEventData e) => SetJoystick(e, ClickEventType.Click);
+    public void OnInitializePotentialDrag(PointerEventData e) => SetJoystick(e, ClickEventType.Click);
+
+    void createPointerUp(PointerEventData e) => SetJoystick(e, ClickEventType.Release);
+    void createPointerDown(PointerEventData e) => SetJoystick(e, ClickEventType.Click);
+    void createDrag(PointerEventData e) => SetJoystick(e, ClickEventType.Click);
+    void createInitializePotentialDrag(PointerEventData e) => SetJoystick(e, ClickEventType.Click);
+
     /// <summary>A finger at a point of the area (measured from its lower-left corner), or its release.</summary>
     public void SetJoystickAt(Vector2 localPoint, ClickEventType type)
     {
@@ -140,6 +176,7 @@ public sealed class HUDJoystick : Behaviour
     /// </summary>
     public static Vector2 ReadingAt(Vector2 localPoint, Vector2 halfArea)
     {
+        if (halfArea.X <= 0f || halfArea.Y <= 0f) return Vector2.Zero; // no area laid out
         var r = new Vector2(localPoint.X / halfArea.X - 1f, localPoint.Y / halfArea.Y - 1f);
         return new Vector2(Math.Clamp(r.X, -1f, 1f), Math.Clamp(r.Y, -1f, 1f));
     }
@@ -191,12 +228,39 @@ public sealed class HUDJoystick : Behaviour
 
     static Vector3 Normalized(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
 
-    // Layout (the UI toolkit's rectangles and images) ----------------------------------------------
-    Vector2 AreaSize() => new(300f, 300f);
-    float KnobWidth() => 100f;
-    [NonSerializedState] public Vector2 knobPosition, markerPosition;
-    [NonSerializedState] public float markerAngle;
-    void PlaceKnob(Vector2 p) => knobPosition = p;
-    void PlaceMarker(Vector2 p, float angle) { markerPosition = p; markerAngle = angle; }
-    void FadeImages(float markerStep, float othersStep) { }
+    // Layout ---------------------------------------------------------------------------------------
+
+    Vector2 AreaSize() => rectJoystickParent != null ? rectJoystickParent.Size : Vector2.Zero;
+    float KnobWidth() => rectCenter != null ? rectCenter.Width : 0f;
+
+    void PlaceKnob(Vector2 p)
+    {
+        if (rectCenter != null) rectCenter.AnchoredPosition = p;
+    }
+
+    void PlaceMarker(Vector2 p, float angle)
+    {
+        if (rectFeedback == null) return;
+        rectFeedback.AnchoredPosition = p;
+        deslocRot = rectFeedback.LocalEulerAngles;
+        deslocRot.Z = angle;
+        rectFeedback.LocalEulerAngles = deslocRot;
+    }
+
+    /// <summary>Per-frame alpha steps: the marker fades to nothing, the other images to a floor of 0.3.</summary>
+    void FadeImages(float markerStep, float othersStep)
+    {
+        Fade(imgFeedBack, markerStep, 0f);
+        Fade(imgArea, othersStep, 0.3f);
+        Fade(imgBorda, othersStep, 0.3f);
+        Fade(imgCenter, othersStep, 0.3f);
+    }
+
+    void Fade(Image? img, float step, float floor)
+    {
+        if (img == null) return;
+        colorDesloc = img.Color;
+        colorDesloc.A = Math.Clamp(colorDesloc.A + step, floor, 1f);
+        img.Color = colorDesloc;
+    }
 }

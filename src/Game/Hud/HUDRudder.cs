@@ -1,5 +1,6 @@
 using Rotorwash.Engine.Input;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Ui;
 
 namespace Rotorwash.Game.Hud;
 
@@ -15,14 +16,28 @@ public sealed class HUDRudder : Behaviour
 
     const float PedalGain = 0.25f;
 
-    [NonSerializedState] public float sliderValue;
+    public Slider? mySlider;
+
+    protected override void Awake()
+    {
+        var trigger = EventTrigger.Of(Node);
+        trigger.Add(EventTriggerType.PointerUp, OnRelease);
+        trigger.Add(EventTriggerType.PointerDown, OnPress);
+    }
 
     protected override void Update()
     {
+        float slider = mySlider != null ? mySlider.Value : 0f;
         float pad = GameInput.GamepadConnected ? GameInput.GetGamepadAxis(GamepadAxis.RightX) : 0f;
-        INPUT_RUDDER = (sliderValue + INPUT_RUDDER_FORCED + pad) * PedalGain * HUDJoystick.INPUT_SENSITIVITY;
+        if (MathF.Abs(pad) < HUDJoystick.GamepadDeadZone) pad = 0f;
+        INPUT_RUDDER = (slider + INPUT_RUDDER_FORCED + pad) * PedalGain * HUDJoystick.INPUT_SENSITIVITY;
     }
 
     /// <summary>The finger left the pedal slider: back to centre at once.</summary>
-    public void OnRelease() => sliderValue = 0f;
+    public void OnRelease(PointerEventData e)
+    {
+        if (mySlider != null) mySlider.Value = 0f;
+    }
+
+    void OnPress(PointerEventData e) { }
 }

@@ -15,6 +15,9 @@ public sealed class RaylibAudioOutput
     /// <summary>Frames per device buffer; the stream holds two, so a frame may take up to about 40 ms before the sound stutters.</summary>
     public const int BufferFrames = 2048;
 
+    /// <summary>Three buffers' worth: a real device, refilled twice ahead, never gets this far in front.</summary>
+    const double MaxLeadSeconds = 3.0 * BufferFrames / AudioMixer.OutputRate;
+
     readonly AudioMixer mixer;
     readonly float[] buffer = new float[BufferFrames * 2];
     AudioStream stream;
@@ -65,7 +68,8 @@ public sealed class RaylibAudioOutput
     {
         if (!IsActive) return;
         int guard = 0;
-        while (Raylib.IsAudioStreamProcessed(stream) && guard++ < 4)
+        // A device that takes buffers faster than real time (a null sink) must not run the sources ahead of the game.
+        while (mixer.LeadSeconds < MaxLeadSeconds && Raylib.IsAudioStreamProcessed(stream) && guard++ < 4)
         {
             mixer.Mix(buffer);
             fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);

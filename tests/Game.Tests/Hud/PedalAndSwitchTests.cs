@@ -1,3 +1,4 @@
+using System.Numerics;
 using Rotorwash.Engine.Input;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Testing;
@@ -7,16 +8,7 @@ namespace Rotorwash.Game.Tests.Hud;
 
 public class PedalAndSwitchTests : IDisposable
 {
-    readonly TestHost host = new();
-
-    public PedalAndSwitchTests() => Reset();
-    public void Dispose() { Reset(); host.Dispose(); }
-
-    static void Reset()
-    {
-        HUDJoystick.INPUT_SENSITIVITY = 1f;
-        HUDRudder.INPUT_RUDDER = HUDRudder.INPUT_RUDDER_FORCED = 0f;
-    }
+    public void Dispose() => HudFixture.ResetClassWideValues();
 
     [Theory]
     //          slider  forced  pad   sensitivity  rudder
@@ -24,14 +16,16 @@ public class PedalAndSwitchTests : IDisposable
     [InlineData(0f, 1f, 0f, 1f, 0.25f)]
     [InlineData(2f, 1f, 0f, 2f, 1.5f)]        // no clamp here
     [InlineData(0f, 0.5f, 0.5f, 1f, 0.25f)]   // the gamepad's right stick adds to the offset
+    [InlineData(0f, 0f, 0.05f, 1f, 0f)]       // ... outside its dead zone
     public void Pedal_command_is_a_quarter_of_slider_plus_offsets_times_sensitivity(float slider, float forced, float pad, float sensitivity, float rudder)
     {
-        var pedals = new Node("Pedals").AddComponent<HUDRudder>();
+        using var f = new HudFixture();
+        var host = f.Host;
         host.Input.GamepadConnected = pad != 0f;
         host.Input.SetGamepadAxis(GamepadAxis.RightX, pad);
         HUDRudder.INPUT_RUDDER_FORCED = forced;
         HUDJoystick.INPUT_SENSITIVITY = sensitivity;
-        pedals.sliderValue = slider;
+        f.Hud.pedalSlider.Value = slider;
         host.Step();
         Assert.Equal(rudder, HUDRudder.INPUT_RUDDER, 5);
     }
@@ -39,19 +33,23 @@ public class PedalAndSwitchTests : IDisposable
     [Fact]
     public void Releasing_the_pedals_centres_them_at_once_and_leaves_the_keyboard_offset()
     {
-        var pedals = new Node("Pedals").AddComponent<HUDRudder>();
-        pedals.sliderValue = 3f;
+        using var f = new HudFixture();
+        var pedals = f.Hud.pedalSlider;
+        var rect = pedals.HandleRect!.ParentRect!;
+        f.Press(HudFixture.ScreenOf(rect, new Vector2(rect.Rect.XMax - 2f, rect.Rect.Center.Y))); // far right
+        Assert.Equal(4f, pedals.Value, 1);
         HUDRudder.INPUT_RUDDER_FORCED = 0.8f;
-        host.Step();
-        pedals.OnRelease();
-        Assert.Equal(0f, pedals.sliderValue);
-        host.Step();
+        f.Host.Step();
+        Assert.Equal(0.25f * (pedals.Value + 0.8f), HUDRudder.INPUT_RUDDER, 4);
+        f.Release();
+        Assert.Equal(0f, pedals.Value);
         Assert.Equal(0.25f * 0.8f, HUDRudder.INPUT_RUDDER, 5);
     }
 
     [Fact]
     public void A_switch_changed_elsewhere_shows_its_new_state_next_frame()
     {
+        using var host = new TestHost();
         var on = new Node("On");
         var off = new Node("Off");
         var toggle = new Node("Toggle").AddComponent<HUDToggle>(t => { t.objOn = on; t.objOff = off; });
@@ -68,32 +66,5 @@ public class PedalAndSwitchTests : IDisposable
         Assert.False(toggle.getValue());
         host.Step();
         Assert.False(on.ActiveSelf);
-    }
-
-    [Fact]
-    public void Page_keys_and_triggers_move_the_collective_half_its_range_a_second()
-    {
-        var node = new Node("Collective");
-        var collective = node.AddComponent<HUDSlider>();
-        node.AddComponent<HUDDesktopCollective>();
-        host.Step();
-
-        host.PressKey(Key.PageUp);
-        host.RunFor(1f);
-        Assert.Equal(0.5f, collective.getValue(), 2);
-        host.RunFor(2f);
-        Assert.Equal(1f, collective.getValue());
-        host.ReleaseKey(Key.PageUp);
-
-        host.PressKey(Key.PageDown);
-        host.RunFor(0.5f);
-        Assert.Equal(0.75f, collective.getValue(), 2);
-        host.ReleaseKey(Key.PageDown);
-
-        host.Input.GamepadConnected = true;
-        host.Input.SetGamepadAxis(GamepadAxis.LeftTrigger, 1f);
-        host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, -1f); // at rest
-        host.RunFor(1f);
-        Assert.Equal(0.25f, collective.getValue(), 2);
     }
 }

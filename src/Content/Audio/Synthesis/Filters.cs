@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
 public enum FilterType { LowPass, HighPass, BandPass, Peak }
@@ -9,6 +10,7 @@ public struct Biquad
 
     public Biquad(FilterType type, float frequency, float q, int sampleRate, float gainDb = 0f) : this() => Set(type, frequency, q, sampleRate, gainDb);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Set(FilterType type, float frequency, float q, int sampleRate, float gainDb = 0f)
     {
         float f = Math.Clamp(frequency, 10f, sampleRate * 0.49f);
@@ -26,6 +28,7 @@ public struct Biquad
         b0 = n0 / d0; b1 = n1 / d0; b2 = n2 / d0; a1 = d1 / d0; a2 = d2 / d0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Process(float x)
     {
         float y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
@@ -41,9 +44,12 @@ public struct OnePole
 
     public OnePole(float cutoffHz, int sampleRate) : this() => SetCutoff(cutoffHz, sampleRate);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetCutoff(float cutoffHz, int sampleRate) => a = 1f - MathF.Exp(-2f * MathF.PI * Math.Max(1f, cutoffHz) / sampleRate);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float LowPass(float x) => y += a * (x - y);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float HighPass(float x) => x - LowPass(x);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
 /// <summary>An electric starter motor: a buzzing armature, gear whine and brush noise.</summary>
@@ -16,6 +17,7 @@ public struct Starter
         brushes = new Biquad(FilterType.BandPass, 5000f, 1f, SoundBuffer.Rate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(float hz)
     {
         if (hz < 1f) return 0f;
@@ -44,6 +46,7 @@ public struct Turbine
 
     /// <param name="whineHz">Compressor tone; 1500 Hz at idle.</param>
     /// <param name="level">0..1, how hard the turbine runs (hiss grows with it).</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(float whineHz, float level)
     {
         if (level <= 0f) return 0f;
@@ -71,6 +74,7 @@ public struct Hum
     }
 
     /// <param name="spin">0..1, the gyros and inverter winding up to speed.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(float spin)
     {
         float s = Math.Clamp(spin, 0f, 1f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
 /// <summary>
@@ -11,6 +12,7 @@ public struct Noise
 
     public Noise(uint seed) { state = seed == 0 ? 0x9E3779B9u : seed; p0 = p1 = p2 = p3 = p4 = p5 = p6 = brown = 0f; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public uint NextUInt()
     {
         uint x = state;
@@ -19,14 +21,18 @@ public struct Noise
     }
 
     /// <summary>Uniform in [0, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Value() => (NextUInt() >> 8) * (1f / 16777216f);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Range(float min, float max) => min + (max - min) * Value();
 
     /// <summary>Uniform white noise in [−1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float White() => Value() * 2f - 1f;
 
     /// <summary>Pink noise, roughly in −1..1 (Kellet's filter).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Pink()
     {
         float w = White();
@@ -42,6 +48,7 @@ public struct Noise
     }
 
     /// <summary>Brown noise, roughly in −1..1 (leaky integrated white noise).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Brown()
     {
         brown = brown * 0.998f + White() * 0.0632f;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
 public enum Waveform { Sine, Triangle, Saw, Square }
@@ -15,6 +16,7 @@ public struct Oscillator
     public Oscillator(int sampleRate, double phase = 0) { rate = sampleRate; Phase = phase; }
 
     /// <summary>The next sample of the wave at a frequency in hertz.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(Waveform wave, float frequency)
     {
         double dt = frequency / rate;
@@ -33,11 +35,14 @@ public struct Oscillator
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sine(float frequency) => Next(Waveform.Sine, frequency);
 
     /// <summary>Frequency modulation: a carrier whose frequency swings by <paramref name="depthHz"/> with the modulator.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fm(float carrierHz, float modulator, float depthHz) => Sine(carrierHz + modulator * depthHz);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static double PolyBlep(double t, double dt)
     {
         if (dt <= 0) return 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
 /// <summary>
@@ -9,6 +10,7 @@ public struct RotorBeat
 {
     double phase;
     float since, amp;
+    float thumpEnv, slapEnv, chirpEnv;   // decays kept by multiplication: no exponentials per sample
     Noise noise;
     Oscillator thump;
     Biquad slapBand, washBand;
@@ -25,6 +27,7 @@ public struct RotorBeat
         since = 10f; amp = 1f;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Next(float bladePassHz)
     {
         phase += bladePassHz / SoundBuffer.Rate;
@@ -34,11 +37,18 @@ public struct RotorBeat
             since = 0f;
             amp = 1f + Jitter * noise.White();
             thump.Phase = 0;
+            thumpEnv = slapEnv = chirpEnv = 1f;
         }
-        else since += 1f / SoundBuffer.Rate;
+        else
+        {
+            since += 1f / SoundBuffer.Rate;
+            thumpEnv *= 1f - 1f / (ThumpTau * SoundBuffer.Rate);
+            slapEnv *= 1f - 1f / (SlapTau * SoundBuffer.Rate);
+            chirpEnv *= 1f - 1f / (0.01f * SoundBuffer.Rate);
+        }
         float attack = Math.Min(1f, since / 0.004f);
-        float body = thump.Sine(ThumpHz * (1f + 0.3f * Envelope.Decay(since, 0.01f))) * Envelope.Decay(since, ThumpTau) * attack;
-        float slap = Slap > 0f ? slapBand.Process(noise.White()) * Envelope.Decay(since, SlapTau) * attack * Slap * 2.5f : 0f;
+        float body = thump.Sine(ThumpHz * (1f + 0.3f * chirpEnv)) * thumpEnv * attack;
+        float slap = Slap > 0f ? slapBand.Process(noise.White()) * slapEnv * attack * Slap * 2.5f : 0f;
         float swell = 0.55f + 0.45f * MathF.Cos((float)(phase * 2.0 * Math.PI));
         float wash = washBand.Process(noise.White()) * Wash * swell;
         return (body + slap) * amp + wash;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotorwash.Engine.Audio;
 
 namespace Rotorwash.Content.Audio.Synthesis;
@@ -9,9 +10,11 @@ public static class SoundBuffer
 
     public static int Frames(float seconds, int rate = Rate) => (int)MathF.Round(seconds * rate);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Time(int frame, int rate = Rate) => frame / (float)rate;
 
     /// <summary>Adds <paramref name="source"/> × gain into <paramref name="target"/> from a frame on; with wrap, the part past the end goes to the start (loops).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void AddAt(float[] target, float[] source, int at, float gain = 1f, bool wrap = false)
     {
         int n = target.Length;
@@ -24,6 +27,7 @@ public static class SoundBuffer
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Peak(ReadOnlySpan<float> samples)
     {
         float p = 0f;
@@ -31,6 +35,7 @@ public static class SoundBuffer
         return p;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Rms(ReadOnlySpan<float> samples)
     {
         if (samples.Length == 0) return 0f;
@@ -40,6 +45,7 @@ public static class SoundBuffer
     }
 
     /// <summary>Scales the buffer so its peak is <paramref name="peak"/> (a silent buffer stays silent).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Normalize(float[] samples, float peak)
     {
         float p = Peak(samples);
@@ -50,6 +56,7 @@ public static class SoundBuffer
     }
 
     /// <summary>Short linear fades at both ends so a one-shot starts and ends at zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] FadeEdges(float[] samples, float fadeInSeconds = 0.002f, float fadeOutSeconds = 0.01f)
     {
         int fi = Math.Min(samples.Length, Frames(fadeInSeconds)), fo = Math.Min(samples.Length, Frames(fadeOutSeconds));
@@ -64,6 +71,7 @@ public static class SoundBuffer
     /// fadeFrames. Equal-power curves keep noise at its level across the seam; linear curves suit
     /// material that repeats (tones, a rotor's beat), which would swell under equal-power curves.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] MakeLoop(float[] longer, int loopFrames, int fadeFrames, bool equalPower = true)
     {
         if (longer.Length < loopFrames + fadeFrames) throw new ArgumentException("The source must run past the loop by the cross-fade.");
@@ -79,5 +87,6 @@ public static class SoundBuffer
         return loop;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip ToClip(string name, float[] samples, int rate = Rate) => AudioClip.Mono(name, samples, rate);
 }

@@ -1,0 +1,322 @@
+using System.Numerics;
+using Rotorwash.Content.Meshes;
+using Rotorwash.Engine.Mathematics;
+
+namespace Rotorwash.Content.Worlds;
+
+/// <summary>
+/// The buildings and structures of each site, as one vertex-coloured mesh in the site's own frame
+/// (origin on the pad's ground, z along the site's heading). Moving parts (turbine rotors, lift cables)
+/// and pads with colliders are added as nodes by the world builders.
+/// </summary>
+public static class Landmarks
+{
+    public const float PadThickness = 0.3f;
+
+    static readonly Color Concrete = new(0.66f, 0.66f, 0.64f);
+    static readonly Color DarkConcrete = new(0.45f, 0.45f, 0.44f);
+    static readonly Color PadGrey = new(0.38f, 0.39f, 0.40f);
+    static readonly Color PaintWhite = new(0.95f, 0.95f, 0.92f);
+    static readonly Color PaintYellow = new(0.95f, 0.78f, 0.15f);
+    static readonly Color PaintRed = new(0.80f, 0.15f, 0.12f);
+    static readonly Color Wood = new(0.50f, 0.34f, 0.20f);
+    static readonly Color RoofRed = new(0.62f, 0.22f, 0.16f);
+    static readonly Color RoofGrey = new(0.30f, 0.31f, 0.34f);
+    static readonly Color Plaster = new(0.88f, 0.84f, 0.74f);
+    static readonly Color Glass = new(0.35f, 0.48f, 0.58f);
+    static readonly Color Steel = new(0.60f, 0.62f, 0.65f);
+    static readonly Color Rust = new(0.55f, 0.30f, 0.18f);
+    static readonly Color Khaki = new(0.52f, 0.47f, 0.34f);
+    static readonly Color Sand = new(0.72f, 0.52f, 0.36f);
+
+    public static MeshBuilder Build(WorldPlan plan, SitePlan site)
+    {
+        var b = new MeshBuilder();
+        switch (site.Kind)
+        {
+            case SiteKind.Heliport: Heliport(b, site); break;
+            case SiteKind.Office: Office(b, site); break;
+            case SiteKind.WindFarm: Pad(b, site.PadOffset, 14f); Hut(b, site.PadOffset + new Vector3(22, 0, 0), new Vector3(10, 5, 8), Concrete, RoofGrey); break;
+            case SiteKind.OilPlatform: OilPlatform(b, plan, site); break;
+            case SiteKind.TrainStation: Station(b, site); break;
+            case SiteKind.Town: Town(b, site, plan.Seed); break;
+            case SiteKind.NuclearPlant: NuclearPlant(b); break;
+            case SiteKind.Airstrip: Airstrip(b); break;
+            case SiteKind.Pasture: Pasture(b); break;
+            case SiteKind.HikerLedge: Ledge(b); break;
+            case SiteKind.ShootingRange: ShootingRange(b, 180f); break;
+            case SiteKind.DroneRange: ShootingRange(b, 400f); break;
+            case SiteKind.SkiLiftBottom:
+            case SiteKind.SkiLiftTop: LiftStation(b); break;
+            case SiteKind.MilitaryBase: MilitaryBase(b); break;
+            case SiteKind.Outpost: Outpost(b); break;
+        }
+        return b;
+    }
+
+    /// <summary>A square landing pad with a painted H and a ring, its top <see cref="PadThickness"/> above the ground.</summary>
+    public static void Pad(MeshBuilder b, Vector3 at, float half)
+    {
+        float t = PadThickness;
+        using (b.Paint(PadGrey)) b.Box(at + new Vector3(0, t / 2 - 0.2f, 0), new Vector3(half * 2, t + 0.4f, half * 2));
+        float y = t + 0.02f;
+        using (b.Paint(PaintYellow)) b.Ring(at + new Vector3(0, y, 0), half * 0.72f, half * 0.8f, 20);
+        using (b.Paint(PaintWhite))
+        {
+            float s = half * 0.35f;
+            b.Box(at + new Vector3(-s * 0.6f, y, 0), new Vector3(s * 0.25f, 0.04f, s * 1.6f));
+            b.Box(at + new Vector3(s * 0.6f, y, 0), new Vector3(s * 0.25f, 0.04f, s * 1.6f));
+            b.Box(at + new Vector3(0, y, 0), new Vector3(s * 1.2f, 0.04f, s * 0.25f));
+        }
+    }
+
+    static void Hut(MeshBuilder b, Vector3 at, Vector3 size, Color wall, Color roof)
+    {
+        using (b.Paint(wall)) b.Box(at + new Vector3(0, size.Y / 2, 0), size);
+        Roof(b, at + new Vector3(0, size.Y, 0), new Vector3(size.X + 0.8f, size.Y * 0.45f, size.Z + 0.8f), roof);
+    }
+
+    /// <summary>A gable roof: two sloping slabs meeting along z.</summary>
+    static void Roof(MeshBuilder b, Vector3 eaves, Vector3 size, Color c)
+    {
+        float hx = size.X / 2, h = size.Y, hz = size.Z / 2;
+        using (b.Paint(c))
+        {
+            var l0 = eaves + new Vector3(-hx, 0, -hz); var l1 = eaves + new Vector3(-hx, 0, hz);
+            var r0 = eaves + new Vector3(hx, 0, -hz); var r1 = eaves + new Vector3(hx, 0, hz);
+            var t0 = eaves + new Vector3(0, h, -hz); var t1 = eaves + new Vector3(0, h, hz);
+            b.Quad(l0, l1, t1, t0);
+            b.Quad(r1, r0, t0, t1);
+            b.Triangle(l0, t0, r0);
+            b.Triangle(r1, t1, l1);
+        }
+    }
+
+    static void Windsock(MeshBuilder b, Vector3 at)
+    {
+        using (b.Paint(Steel)) b.Cylinder(at + new Vector3(0, 4, 0), 0.1f, 8f, 4);
+        using (b.Paint(new Color(1f, 0.45f, 0.1f))) b.TaperedBox(at + new Vector3(0, 7.6f, 1.4f), new Vector3(0.8f, 0.8f, 2.6f), new Vector2(0.5f, 0.5f));
+    }
+
+    static void Heliport(MeshBuilder b, SitePlan site)
+    {
+        Pad(b, site.PadOffset, 15f);
+        Hut(b, new Vector3(26, 0, 8), new Vector3(12, 4.5f, 9), Plaster, RoofGrey);
+        using (b.Paint(Glass)) b.Box(new Vector3(26, 2.6f, 3.45f), new Vector3(8, 1.6f, 0.1f));
+        Windsock(b, new Vector3(-20, 0, -18));
+        using (b.Paint(DarkConcrete)) b.Box(new Vector3(0, 0.05f, 0), new Vector3(60, 0.3f, 60));
+    }
+
+    static void Office(MeshBuilder b, SitePlan site)
+    {
+        Pad(b, site.PadOffset, 14f);
+        using (b.Paint(Concrete)) b.Box(new Vector3(0, 9, 25), new Vector3(40, 18, 16));
+        using (b.Paint(Glass))
+            for (int f = 0; f < 4; f++) b.Box(new Vector3(0, 2.5f + f * 4.2f, 16.9f), new Vector3(36, 1.8f, 0.2f));
+        using (b.Paint(Steel)) { b.Cylinder(new Vector3(14, 22, 28), 0.3f, 8f, 4); b.Box(new Vector3(14, 26, 28), new Vector3(3, 0.3f, 0.3f)); }
+        using (b.Paint(DarkConcrete)) b.Box(new Vector3(0, 0.05f, 0), new Vector3(60, 0.3f, 90));
+    }
+
+    static void OilPlatform(MeshBuilder b, WorldPlan plan, SitePlan site)
+    {
+        float deck = site.Height - plan.WaterLevel, depth = deck + 70f;
+        using (b.Paint(PaintYellow))
+            foreach (var (x, z) in new[] { (-16f, -16f), (16f, -16f), (-16f, 16f), (16f, 16f) })
+                b.Cylinder(new Vector3(x, -depth / 2, z), 1.6f, depth, 8);
+        using (b.Paint(Rust))
+        {
+            b.Box(new Vector3(0, -deck + 6f, 0), new Vector3(34, 0.8f, 0.8f));
+            b.Box(new Vector3(0, -deck + 6f, 0), new Vector3(0.8f, 0.8f, 34));
+        }
+        using (b.Paint(Steel)) b.Box(new Vector3(0, -1.5f, 0), new Vector3(44, 3f, 44));
+        using (b.Paint(DarkConcrete)) b.Box(new Vector3(0, -0.15f, 0), new Vector3(44, 0.3f, 44));
+        Pad(b, site.PadOffset + new Vector3(0, -PadThickness, 0), 12f);
+        using (b.Paint(PaintRed))
+        {
+            // Derrick: a tall tapered lattice block at one corner.
+            using (b.Push(new Vector3(-14, 20, 14), Engine.Mathematics.Rotation.Euler(-90f, 0f, 0f)))
+                b.TaperedBox(Vector3.Zero, new Vector3(8, 8, 40), new Vector2(0.3f, 0.3f));
+        }
+        using (b.Paint(Plaster)) b.Box(new Vector3(14, 4, 14), new Vector3(12, 8, 12));
+        using (b.Paint(PaintYellow)) b.CylinderBetween(new Vector3(14, 8, -14), new Vector3(-4, 24, -22), 0.5f, 4);
+        using (b.Paint(Glass)) b.Box(new Vector3(14, 5.5f, 7.9f), new Vector3(10, 1.5f, 0.1f));
+    }
+
+    static void Station(MeshBuilder b, SitePlan site)
+    {
+        // Platform along the track (the track runs on the site's −x side, along z).
+        using (b.Paint(Concrete)) b.Box(new Vector3(-7.5f, 0.5f, 0), new Vector3(7, 1.1f, 140));
+        using (b.Paint(PaintYellow)) b.Box(new Vector3(-10.8f, 1.06f, 0), new Vector3(0.3f, 0.02f, 140));
+        using (b.Paint(Steel))
+            for (int k = -2; k <= 2; k++) b.Cylinder(new Vector3(-6f, 3f, k * 10f), 0.15f, 4f, 4);
+        using (b.Paint(RoofGrey)) b.Box(new Vector3(-7f, 5.1f, 0), new Vector3(6, 0.3f, 50));
+        Hut(b, new Vector3(8, 0, 0), new Vector3(14, 7, 30), Plaster, RoofRed);
+        using (b.Paint(Glass)) b.Box(new Vector3(0.9f, 3, 0), new Vector3(0.1f, 2f, 24));
+        Pad(b, site.PadOffset, 13f);
+    }
+
+    static void Town(MeshBuilder b, SitePlan site, int seed)
+    {
+        var rng = new SeededRandom(seed + 31);
+        using (b.Paint(DarkConcrete))
+        {
+            b.Box(new Vector3(0, 0.08f, 0), new Vector3(8, 0.3f, 900));
+            b.Box(new Vector3(0, 0.08f, 0), new Vector3(800, 0.3f, 8));
+            b.Box(new Vector3(0, 0.08f, 220), new Vector3(600, 0.3f, 7));
+            b.Box(new Vector3(0, 0.08f, -220), new Vector3(600, 0.3f, 7));
+        }
+        for (int gx = -5; gx <= 5; gx++)
+            for (int gz = -4; gz <= 4; gz++)
+            {
+                if (gx == 0 || gz == 0) continue;
+                var p = new Vector3(gx * 58f + rng.Range(-8f, 8f), 0, gz * 50f + rng.Range(-6f, 6f));
+                if (p.Length() > 420f || rng.Next() < 0.25f) continue;
+                float w = rng.Range(9f, 14f), d = rng.Range(8f, 12f), h = rng.Range(5f, 9f);
+                bool block = MathF.Abs(gx) <= 1 && MathF.Abs(gz) <= 2;
+                if (block) { w = 20; d = 16; h = rng.Range(11f, 17f); }
+                var wall = Color.Lerp(Plaster, new Color(0.80f, 0.70f, 0.56f), rng.Next());
+                Hut(b, p, new Vector3(w, h, d), wall, rng.Next() < 0.6f ? RoofRed : RoofGrey);
+                using (b.Paint(Glass)) b.Box(p + new Vector3(0, h * 0.55f, d / 2 + 0.05f), new Vector3(w * 0.7f, 1.2f, 0.1f));
+            }
+        // The church and its tower.
+        using (b.Paint(Plaster)) { b.Box(new Vector3(40, 7, 90), new Vector3(14, 14, 30)); b.Box(new Vector3(40, 16, 70), new Vector3(7, 32, 7)); }
+        Roof(b, new Vector3(40, 14, 90), new Vector3(15, 7, 31), RoofRed);
+        using (b.Paint(new Color(0.25f, 0.40f, 0.30f))) b.Cone(new Vector3(40, 32, 70), 5f, 12f, 8);
+    }
+
+    static void NuclearPlant(MeshBuilder b)
+    {
+        using (b.Paint(DarkConcrete)) b.Box(new Vector3(0, 0.05f, 0), new Vector3(560, 0.3f, 460));
+        foreach (float x in new[] { -150f, -40f })
+        {
+            var profile = new List<Vector2>();
+            for (int k = 0; k <= 8; k++)
+            {
+                float t = k / 8f, y = t * 130f;
+                float r = 48f - 22f * MathF.Sin(MathF.Min(t / 0.75f, 1f) * MathF.PI / 2f) + (t > 0.75f ? (t - 0.75f) * 20f : 0f);
+                profile.Add(new Vector2(r, y));
+            }
+            using (b.Paint(Concrete)) using (b.Push(new Vector3(x, 0, 90))) b.Lathe(profile, 16, false, false);
+        }
+        using (b.Paint(Plaster)) { b.Cylinder(new Vector3(90, 22, -40), 26f, 44f, 14); b.Sphere(new Vector3(90, 44, -40), 26f, 14, 6); }
+        using (b.Paint(Concrete)) b.Box(new Vector3(40, 14, -120), new Vector3(140, 28, 50));
+        using (b.Paint(RoofGrey)) b.Box(new Vector3(40, 28.5f, -120), new Vector3(142, 1, 52));
+        using (b.Paint(Steel)) { b.Cylinder(new Vector3(170, 45, -120), 3f, 90f, 8); }
+        using (b.Paint(Steel))
+        {
+            // The fence round the site.
+            foreach (var (c, s) in new[] { (new Vector3(0, 1.5f, 225), new Vector3(540, 3, 0.3f)), (new Vector3(0, 1.5f, -225), new Vector3(540, 3, 0.3f)), (new Vector3(270, 1.5f, 0), new Vector3(0.3f, 3, 450)), (new Vector3(-270, 1.5f, 0), new Vector3(0.3f, 3, 450)) })
+                b.Box(c, s);
+        }
+    }
+
+    static void Airstrip(MeshBuilder b)
+    {
+        // The strip runs along the site's z axis.
+        using (b.Paint(new Color(0.22f, 0.22f, 0.23f))) b.Box(new Vector3(0, 0.05f, 0), new Vector3(30, 0.3f, 1300));
+        using (b.Paint(PaintWhite))
+        {
+            for (int k = -12; k <= 12; k++) b.Box(new Vector3(0, 0.22f, k * 50f), new Vector3(0.8f, 0.04f, 24f));
+            foreach (float z in new[] { -620f, 620f })
+                for (int s = -3; s <= 3; s++) b.Box(new Vector3(s * 3.6f, 0.22f, z), new Vector3(1.6f, 0.04f, 30f));
+        }
+        using (b.Paint(new Color(0.22f, 0.22f, 0.23f))) b.Box(new Vector3(60, 0.05f, 300), new Vector3(90, 0.3f, 70));
+        using (b.Paint(Steel)) b.Box(new Vector3(80, 7, 300), new Vector3(40, 14, 36));
+        using (b.Paint(DarkConcrete)) b.Box(new Vector3(59.9f, 5.5f, 300), new Vector3(0.2f, 10, 30));
+        using (b.Paint(Plaster)) b.Box(new Vector3(50, 9, 360), new Vector3(6, 18, 6));
+        using (b.Paint(Glass)) b.Box(new Vector3(50, 19.5f, 360), new Vector3(8, 3, 8));
+        Windsock(b, new Vector3(30, 0, 250));
+    }
+
+    static void Pasture(MeshBuilder b)
+    {
+        const int posts = 36; const float r = 140f;
+        using (b.Paint(Wood))
+            for (int k = 0; k < posts; k++)
+            {
+                float a0 = k / (float)posts * MathF.Tau, a1 = (k + 1) / (float)posts * MathF.Tau;
+                var p0 = new Vector3(MathF.Cos(a0) * r, 0, MathF.Sin(a0) * r); var p1 = new Vector3(MathF.Cos(a1) * r, 0, MathF.Sin(a1) * r);
+                b.Box(p0 + new Vector3(0, 0.7f, 0), new Vector3(0.25f, 1.4f, 0.25f));
+                if (k == 0) continue; // the gate
+                b.CylinderBetween(p0 + new Vector3(0, 1.1f, 0), p1 + new Vector3(0, 1.1f, 0), 0.07f, 3, false);
+            }
+        Hut(b, new Vector3(90, 0, -40), new Vector3(18, 7, 12), Wood, RoofRed);
+        using (b.Paint(Steel)) b.Box(new Vector3(-30, 0.4f, 20), new Vector3(5, 0.8f, 1.2f));
+    }
+
+    static void Ledge(MeshBuilder b)
+    {
+        using (b.Paint(new Color(0.48f, 0.46f, 0.43f))) b.Box(new Vector3(0, -1.5f, 0), new Vector3(26, 3.2f, 22));
+        using (b.Paint(new Color(0.58f, 0.56f, 0.52f))) { b.Box(new Vector3(6, 0.5f, 5), new Vector3(1.6f, 1f, 1.6f)); b.Box(new Vector3(6, 1.3f, 5), new Vector3(1f, 0.7f, 1f)); }
+        using (b.Paint(Wood)) b.Box(new Vector3(-6, 0.45f, 6), new Vector3(2.4f, 0.15f, 0.6f));
+    }
+
+    static void ShootingRange(MeshBuilder b, float length)
+    {
+        using (b.Paint(Sand))
+        {
+            b.Box(new Vector3(0, 4, length / 2 + 10), new Vector3(80, 8, 10));
+            b.Box(new Vector3(-40, 2.5f, length / 2 - 40), new Vector3(6, 5, 110));
+            b.Box(new Vector3(40, 2.5f, length / 2 - 40), new Vector3(6, 5, 110));
+        }
+        for (int k = -3; k <= 3; k++)
+        {
+            using (b.Paint(Wood)) b.Box(new Vector3(k * 9f, 1.5f, length / 2), new Vector3(0.2f, 3f, 0.2f));
+            using (b.Paint(PaintWhite)) b.Box(new Vector3(k * 9f, 2.6f, length / 2 - 0.2f), new Vector3(2f, 2f, 0.1f));
+            using (b.Paint(PaintRed)) b.Box(new Vector3(k * 9f, 2.6f, length / 2 - 0.27f), new Vector3(0.7f, 0.7f, 0.05f));
+        }
+        Hut(b, new Vector3(0, 0, -length / 2), new Vector3(24, 4, 8), Concrete, RoofGrey);
+    }
+
+    static void LiftStation(MeshBuilder b)
+    {
+        using (b.Paint(Concrete)) b.Box(new Vector3(0, 4, 0), new Vector3(16, 8, 24));
+        using (b.Paint(RoofGrey)) b.Box(new Vector3(0, 8.3f, 0), new Vector3(18, 0.6f, 26));
+        using (b.Paint(Steel)) b.Cylinder(new Vector3(0, 12, 0), 5f, 1.2f, 12);
+        Pad(b, new Vector3(0, 0, -32), 10f);
+    }
+
+    static void MilitaryBase(MeshBuilder b)
+    {
+        using (b.Paint(new Color(0.46f, 0.36f, 0.30f))) b.Box(new Vector3(0, 0.05f, 0), new Vector3(640, 0.3f, 640));
+        using (b.Paint(Khaki))
+        {
+            const float half = 300f;
+            b.Box(new Vector3(0, 3, half), new Vector3(2 * half, 6, 2));
+            b.Box(new Vector3(-half, 3, 0), new Vector3(2, 6, 2 * half));
+            b.Box(new Vector3(half, 3, 0), new Vector3(2, 6, 2 * half));
+            b.Box(new Vector3(-half / 2 - 20, 3, -half), new Vector3(half - 40, 6, 2));
+            b.Box(new Vector3(half / 2 + 20, 3, -half), new Vector3(half - 40, 6, 2));
+        }
+        foreach (var (x, z) in new[] { (-300f, -300f), (300f, -300f), (-300f, 300f), (300f, 300f), (0f, 300f), (-300f, 0f), (300f, 0f), (-60f, -300f), (60f, -300f) })
+            WatchTower(b, new Vector3(x, 0, z) * 0.985f);
+        for (int k = 0; k < 3; k++)
+        {
+            var p = new Vector3(-180 + k * 70, 0, 160);
+            using (b.Paint(Khaki)) using (b.Push(p, Engine.Mathematics.Rotation.Euler(0, 0, 90))) b.Cylinder(Vector3.Zero, 14f, 50f, 10, true);
+        }
+        for (int k = 0; k < 4; k++) Hut(b, new Vector3(150, 0, -200 + k * 40), new Vector3(40, 5, 16), Khaki, RoofGrey);
+        using (b.Paint(Steel)) { b.Cylinder(new Vector3(200, 6, 180), 9f, 12f, 10); b.Cylinder(new Vector3(225, 6, 180), 9f, 12f, 10); }
+        using (b.Paint(PaintWhite)) { b.Box(new Vector3(-200, 5, -180), new Vector3(6, 10, 6)); b.Sphere(new Vector3(-200, 14, -180), 7f, 10, 5); }
+        Pad(b, new Vector3(0, 0, 0), 16f);
+        Pad(b, new Vector3(-60, 0, 0), 14f);
+        Pad(b, new Vector3(60, 0, 0), 14f);
+    }
+
+    /// <summary>A watch tower for a base's corners.</summary>
+    public static void WatchTower(MeshBuilder b, Vector3 at)
+    {
+        using (b.Paint(Khaki))
+            foreach (var (x, z) in new[] { (-2f, -2f), (2f, -2f), (-2f, 2f), (2f, 2f) })
+                b.Box(at + new Vector3(x, 7, z), new Vector3(0.5f, 14, 0.5f));
+        using (b.Paint(Khaki)) b.Box(at + new Vector3(0, 14.5f, 0), new Vector3(6, 1, 6));
+        using (b.Paint(Sand)) b.Box(at + new Vector3(0, 16f, 0), new Vector3(6, 2, 6));
+        using (b.Paint(RoofGrey)) b.Box(at + new Vector3(0, 18.5f, 0), new Vector3(7, 0.4f, 7));
+    }
+
+    static void Outpost(MeshBuilder b)
+    {
+        WatchTower(b, Vector3.Zero);
+        Hut(b, new Vector3(12, 0, 0), new Vector3(10, 4, 8), Khaki, RoofGrey);
+    }
+}

@@ -1,0 +1,80 @@
+using Rotorwash.Engine.Rendering;
+using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Settings;
+using Rotorwash.Game.World;
+
+namespace Rotorwash.Content.Worlds;
+
+/// <summary>
+/// The worlds' resources: the terrain slice materials under "&lt;root&gt;/Materials/1024/" and
+/// "&lt;root&gt;/Materials/128/", the road path templates "PATHS/" + name, and the GPS map pictures.
+/// Each is made on its first load from the cached world.
+/// </summary>
+public static class WorldResources
+{
+    public const string LakeMapPath = "Maps/LAKE";
+    public const string DesertMapPath = "Maps/DESERT";
+    public const int SlicesPerSide = 4;
+
+    public static string SliceMaterialName(int x, int z) => $"TERRAIN_SLICE_{x}_{z}";
+
+    public static string SliceMaterialPath(WorldPlan plan, int x, int z, bool high) => SliceMaterialPath(plan.RootName, x, z, high);
+
+    public static string SliceMaterialPath(string rootName, int x, int z, bool high)
+        => rootName + (high ? "/Materials/1024/" : "/Materials/128/") + SliceMaterialName(x, z);
+
+    /// <summary>The lake's tree budget: 10000 × "TREE_AMOUNT_LAKE" (default 2).</summary>
+    public static int LakeTreeBudget() => 10000 * Math.Max(0, Engine.GameEngine.CurrentOrNull == null ? 2 : Prefs.GetInt("TREE_AMOUNT_LAKE", 2));
+
+    public static WorldCache.Entry Lake() => WorldCache.Lake(AlpineLakePlanner.DefaultSeed, LakeTreeBudget());
+    public static WorldCache.Entry Desert() => WorldCache.Desert(MarsDesertPlanner.DefaultSeed);
+
+    public static void Register()
+    {
+        RegisterWorld("LAKE_ENVIROMENT", Lake);
+        RegisterWorld("DESERT_ENVIROMENT", Desert);
+        Resources.Register(LakeMapPath, () => MapPicture.Build(Lake().Plan));
+        Resources.Register(DesertMapPath, () => MapPicture.Build(Desert().Plan));
+        foreach (var name in Enum.GetNames<SpawnConvoy_Interface.PATH_NAMES>())
+        {
+            bool lake = name.StartsWith("ROAD_", StringComparison.Ordinal);
+            string n = name;
+            Resources.Register("PATHS/" + name, () => PathTemplate((lake ? Lake() : Desert()).Plan.Road(n)));
+        }
+    }
+
+    static void RegisterWorld(string root, Func<WorldCache.Entry> world)
+    {
+        for (int z = 0; z < SlicesPerSide; z++)
+            for (int x = 0; x < SlicesPerSide; x++)
+            {
+                int sx = x, sz = z;
+                foreach (bool high in new[] { false, true })
+                {
+                    bool h = high;
+                    Resources.Register(SliceMaterialPath(root, sx, sz, high), () =>
+                    {
+                        var w = world();
+                        var tex = TerrainTextures.Build(w.Plan, sx, sz, w.Terrain.TileSize(TerrainMeshes.SliceLevel), h ? 1024 : 128);
+                        return new Material(SliceMaterialName(sx, sz), Engine.Mathematics.Color.White) { MainTexture = tex };
+                    });
+                }
+            }
+    }
+
+    /// <summary>A path template: a node with the path's stored waypoints, stations, tunnels, car spacing and height offset.</summary>
+    public static Node PathTemplate(RoadPlan road)
+    {
+        var node = new Node(road.Name);
+        node.AddComponent<PathGenerator>();
+        node.AddComponent<FollowRoad>(f =>
+        {
+            f.railPath = road.Points.ToArray();
+            f.stationList = road.Stations.ToArray();
+            f.tunnelRange = road.Tunnels.Select(t => new FollowRoad.Tunnel(t.start, t.end)).ToArray();
+            f.carSpacing = road.CarSpacing;
+            f.yOffset = road.YOffset;
+        });
+        return node;
+    }
+}

@@ -1,0 +1,244 @@
+using System.Numerics;
+using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Timing;
+
+namespace Rotorwash.Engine.Rendering;
+
+/// <summary>
+/// Particles simulated on the CPU: born from a shape at a rate and in bursts, moved by their velocity and gravity,
+/// coloured and sized over their lifetime, drawn by the renderer as camera-facing quads.
+/// Positions are in the node's space (<see cref="ParticleSimulationSpace.Local"/>) or the world's.
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    public ParticleMainModule Main = new();
+    public ParticleEmissionModule Emission = new();
+    public ParticleShapeModule Shape = new();
+    public ParticleColorOverLifetimeModule ColorOverLifetime = new();
+    public ParticleSizeOverLifetimeModule SizeOverLifetime = new();
+    /// <summary>Colour and texture of the quads, and their blend mode (alpha or additive).</summary>
+    public Material? Material;
+    public int RandomSeed;
+
+    Particle[] particles = Array.Empty<Particle>();
+    int count;
+    float time;              // seconds into the current cycle, after the start delay
+    float delayLeft;
+    float emitCarry;
+    int cycle;
+    bool playing, paused, emittingStopped, freshCycle;
+    Vector3 lastPosition;
+    bool hasLastPosition;
+    Random random = new(1);
+
+    public int ParticleCount => count;
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    public bool IsPlaying => playing && !paused;
+    public bool IsPaused => paused;
+    public bool IsEmitting => playing && !emittingStopped && !paused;
+    /// <summary>Playing, or still showing particles that have not died.</summary>
+    public bool HasLife => (playing && !emittingStopped) || count > 0;
+    public float Time => time;
+
+    protected internal override void Awake()
+    {
+        random = new Random(RandomSeed != 0 ? RandomSeed : Node.Name.GetHashCode() ^ 0x5bd1e995);
+    }
+
+    protected internal override void OnEnable()
+    {
+        RenderRegistry.Current.ParticleSystems.Add(this);
+        if (Main.PlayOnAwake && !playing) Play();
+    }
+
+    protected internal override void OnDisable() => RenderRegistry.Current.ParticleSystems.Remove(this);
+
+    protected internal override void Update() => Simulate(GameTime.DeltaTime);
+
+    // Operations ---------------------------------------------------------------------
+
+    /// <summary>Starts (or resumes) emission; a system that had stopped begins a new cycle.</summary>
+    public void Play()
+    {
+        if (paused) { paused = false; return; }
+        if (playing && !emittingStopped) return;
+        playing = true; emittingStopped = false;
+        time = 0f; cycle = 0; emitCarry = 0f; freshCycle = true;
+        delayLeft = Main.StartDelay;
+        hasLastPosition = false;
+    }
+
+    public void Pause() { if (playing || count > 0) paused = true; }
+
+    public void Stop(ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
+    {
+        emittingStopped = true;
+        paused = false;
+        if (behavior == ParticleStopBehavior.StopEmittingAndClear) Clear();
+    }
+
+    public void Clear() => count = 0;
+
+    /// <summary>Emits particles now, whether or not the system is playing.</summary>
+    public void Emit(int n)
+    {
+        for (int i = 0; i < n; i++) Spawn();
+    }
+
+    /// <summary>Advances the system by a time step (the engine calls this every frame).</summary>
+    public void Simulate(float dt)
+    {
+        if (paused || dt <= 0f) return;
+        dt *= Main.SimulationSpeed;
+        if (playing && !emittingStopped) RunEmission(dt);
+        Age(dt);
+        if (emittingStopped && count == 0) playing = false;
+    }
+
+    // Helpers -------------------------------------------------------------------------
+
+    void RunEmission(float dt)
+    {
+        if (delayLeft > 0f)
+        {
+            delayLeft -= dt;
+            if (delayLeft > 0f) return;
+            dt = -delayLeft;
+        }
+        // A fresh cycle counts from just before zero so bursts at time 0 fire on its first step.
+        float before = freshCycle ? -1f : time;
+        freshCycle = false;
+        time += dt;
+
+        if (Emission.Enabled)
+        {
+            float n = Emission.RateOverTime * dt;
+            if (Emission.RateOverDistance > 0f)
+            {
+                var p = Node.Position;
+                if (hasLastPosition) n += Vector3.Distance(p, lastPosition) * Emission.RateOverDistance;
+                lastPosition = p; hasLastPosition = true;
+            }
+            emitCarry += n;
+            int whole = (int)emitCarry;
+            emitCarry -= whole;
+            for (int i = 0; i < whole; i++) Spawn();
+            foreach (var b in Emission.Bursts) EmitBurstsBetween(b, before, Math.Min(time, Main.Duration));
+        }
+
+        if (time >= Main.Duration)
+        {
+            if (Main.Loop)
+            {
+                time -= Main.Duration;
+                cycle++;
+                if (Emission.Enabled) foreach (var b in Emission.Bursts) EmitBurstsBetween(b, -1f, time);
+            }
+            else { time = Main.Duration; emittingStopped = true; }
+        }
+    }
+
+    void EmitBurstsBetween(ParticleBurst b, float from, float to)
+    {
+        int cycles = Math.Max(1, b.Cycles);
+        for (int c = 0; c < cycles; c++)
+        {
+            float at = b.Time + c * Math.Max(1e-4f, b.Interval);
+            if (at > from && at <= to) Emit(b.Count);
+        }
+    }
+
+    void Spawn()
+    {
+        int max = Math.Max(0, Main.MaxParticles);
+        if (count >= max) return;
+        if (particles.Length < max) Array.Resize(ref particles, Math.Min(max, Math.Max(16, particles.Length * 2)));
+        var (pos, dir) = PickShapePoint();
+        float speed = Main.StartSpeed.Pick(random);
+        var vel = dir * speed;
+        if (Main.SimulationSpace == ParticleSimulationSpace.World)
+        {
+            pos = Node.TransformPoint(pos);
+            vel = Node.TransformDirection(vel);
+        }
+        float size = Main.StartSize.Pick(random);
+        var col = Main.StartColor.Pick(random);
+        particles[count++] = new Particle
+        {
+            Position = pos, Velocity = vel,
+            StartSize = size, Size = size,
+            StartColor = col, Color = col,
+            Rotation = Main.StartRotation.Pick(random),
+            Lifetime = Math.Max(1e-3f, Main.StartLifetime.Pick(random)),
+        };
+    }
+
+    (Vector3 pos, Vector3 dir) PickShapePoint()
+    {
+        if (!Shape.Enabled) return (Vector3.Zero, Vector3.UnitZ);
+        Vector3 pos, dir;
+        switch (Shape.ShapeType)
+        {
+            case ParticleShapeType.Sphere:
+            case ParticleShapeType.Hemisphere:
+                dir = RandomUnit();
+                if (Shape.ShapeType == ParticleShapeType.Hemisphere && dir.Z < 0f) dir.Z = -dir.Z;
+                pos = dir * Shape.Radius * MathF.Cbrt((float)random.NextDouble());
+                break;
+            case ParticleShapeType.Box:
+                pos = new Vector3(Rand(-0.5f, 0.5f) * Shape.BoxSize.X, Rand(-0.5f, 0.5f) * Shape.BoxSize.Y, Rand(-0.5f, 0.5f) * Shape.BoxSize.Z);
+                dir = Vector3.UnitZ;
+                break;
+            case ParticleShapeType.Circle:
+            {
+                float a = Rand(0f, MathF.Tau), r = Shape.Radius * MathF.Sqrt((float)random.NextDouble());
+                pos = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
+                dir = pos.LengthSquared() > 1e-8f ? Vector3.Normalize(pos) : Vector3.UnitX;
+                break;
+            }
+            case ParticleShapeType.Cone:
+            {
+                float a = Rand(0f, MathF.Tau), f = MathF.Sqrt((float)random.NextDouble());
+                var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                pos = ring * Shape.Radius * f;
+                float spread = Shape.Angle * MathF.PI / 180f * f;
+                dir = Vector3.Normalize(new Vector3(ring.X * MathF.Sin(spread), ring.Y * MathF.Sin(spread), MathF.Cos(spread)));
+                break;
+            }
+            default:
+                pos = Vector3.Zero; dir = Vector3.UnitZ; break;
+        }
+        if (Shape.RandomDirection) dir = RandomUnit();
+        return (pos, dir);
+    }
+
+    void Age(float dt)
+    {
+        var g = new Vector3(0f, -9.81f * Main.GravityModifier * dt, 0f);
+        if (Main.SimulationSpace == ParticleSimulationSpace.Local && g != Vector3.Zero) g = Node.InverseTransformDirection(g);
+        float keep = Main.Drag > 0f ? MathF.Max(0f, 1f - Main.Drag * dt) : 1f;
+        for (int i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime) { particles[i] = particles[--count]; i--; continue; }
+            p.Velocity = (p.Velocity + g) * keep;
+            p.Position += p.Velocity * dt;
+            float t = p.NormalizedAge;
+            p.Color = ColorOverLifetime.Enabled ? p.StartColor * ColorOverLifetime.Color.Evaluate(t) : p.StartColor;
+            p.Size = SizeOverLifetime.Enabled ? p.StartSize * SizeOverLifetime.Size.Evaluate(t) : p.StartSize;
+        }
+    }
+
+    float Rand(float a, float b) => a + (b - a) * (float)random.NextDouble();
+
+    Vector3 RandomUnit()
+    {
+        float z = Rand(-1f, 1f), a = Rand(0f, MathF.Tau), r = MathF.Sqrt(1f - z * z);
+        return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
+    }
+
+    /// <summary>A particle's position in world space.</summary>
+    public Vector3 WorldPosition(in Particle p) => Main.SimulationSpace == ParticleSimulationSpace.World ? p.Position : Node.TransformPoint(p.Position);
+}

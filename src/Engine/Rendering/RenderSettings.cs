@@ -1,0 +1,37 @@
+using System.Numerics;
+using Rotorwash.Engine.Mathematics;
+
+namespace Rotorwash.Engine.Rendering;
+
+/// <summary>
+/// Scene-wide drawing state: linear fog, ambient light and the sun used when no light is enabled.
+/// One per engine; <see cref="Current"/> is the running engine's.
+/// </summary>
+public sealed class RenderSettings
+{
+    public bool Fog = true;
+    public Color FogColor = new(0.70f, 0.78f, 0.86f, 1f);
+    public float FogStartDistance = 150f;
+    public float FogEndDistance = 900f;
+    public Color AmbientLight = new(0.38f, 0.40f, 0.45f, 1f);
+    /// <summary>Sun used when the scene has no enabled directional light: shining along this direction.</summary>
+    public Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f));
+    public Color DefaultSunColor = new(1f, 0.96f, 0.88f, 1f);
+    public float DefaultSunIntensity = 1f;
+    /// <summary>Scales every camera's drawing resolution (quality tiers): 1 draws at window size.</summary>
+    public float ResolutionScale = 1f;
+    /// <summary>How far from the camera shadows are drawn, metres (the cockpit view shortens it).</summary>
+    public float ShadowDistance = 150f;
+
+    public static RenderSettings Of(GameEngine e) => e.GetService(_ => new RenderSettings());
+    public static RenderSettings Current => Of(GameEngine.Current);
+
+    /// <summary>Fog amount 0 (clear) .. 1 (all fog) at a distance from the eye.</summary>
+    public float FogFactor(float distance)
+    {
+        if (!Fog) return 0f;
+        float span = FogEndDistance - FogStartDistance;
+        if (span <= 1e-4f) return distance >= FogEndDistance ? 1f : 0f;
+        return GameMath.Clamp01((distance - FogStartDistance) / span);
+    }
+}

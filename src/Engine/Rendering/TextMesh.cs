@@ -1,0 +1,31 @@
+using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.SceneGraph;
+
+namespace Rotorwash.Engine.Rendering;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+public enum TextAlignment { Left, Center, Right }
+
+/// <summary>
+/// Text drawn in the world on its node's local x/y plane, readable from the node's back (looking along its forward).
+/// A line of <see cref="FontSize"/> is <see cref="CharacterSize"/> × FontSize / 10 world units tall.
+/// </summary>
+public sealed class TextMesh : Behaviour
+{
+    public string Text = "";
+    public float CharacterSize = 1f;
+    public int FontSize = 10;
+    public Color Color = Color.White;
+    public TextAnchor Anchor = TextAnchor.MiddleCenter;
+    public TextAlignment Alignment = TextAlignment.Center;
+    public float LineSpacing = 1f;
+    /// <summary>Turn to face the camera instead of following the node's rotation (labels over landmarks).</summary>
+    public bool FaceCamera;
+
+    /// <summary>Height of one line in world units.</summary>
+    public float LineHeight => CharacterSize * FontSize / 10f;
+
+    protected internal override void OnEnable() => RenderRegistry.Current.Texts.Add(this);
+    protected internal override void OnDisable() => RenderRegistry.Current.Texts.Remove(this);
+}

@@ -1,0 +1,157 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rotorwash.Engine;
+using Rotorwash.Engine.Platform;
+using Rotorwash.Engine.Settings;
+using Rotorwash.Render.Drawing;
+using Rotorwash.Render.Text;
+
+namespace Rotorwash.Render.Window;
+
+/// <summary>
+/// The game window: opens raylib's window, runs the engine's frame (simulate, draw the scene, draw the
+/// UI and the overlays, end the frame), and handles the window keys: F11 full screen, F12 screenshot beside the log,
+/// F3 the debug overlay. Escape is left to the game. Its size and full-screen state live in the settings.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string WidthKey = "WINDOW_WIDTH", HeightKey = "WINDOW_HEIGHT", FullScreenKey = "WINDOW_FULLSCREEN";
+
+    readonly DebugOverlay overlay = new();
+    readonly Stopwatch work = new();
+    int windowedWidth, windowedHeight;
+    string? pendingShot;
+    bool closed;
+
+    public SceneRenderer Renderer { get; }
+    public Ui.UiRenderer Ui { get; }
+    public FontSet Fonts { get; }
+    /// <summary>Draws over the scene each frame, in window pixels (the UI).</summary>
+    public event Action<GameWindow>? DrawOverlay;
+    /// <summary>Runs after each frame is presented (the sound device's pump goes here).</summary>
+    public event Action? FramePresented;
+
+    public bool LastShotBlank { get; private set; }
+    public string? LastShotPath { get; private set; }
+    public float LastWorkMilliseconds { get; private set; }
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Whether a window can open at all: raylib crashes inside its set-up without a display.</summary>
+    public static bool DisplayAvailable(out string reason)
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                reason = "No display found (DISPLAY and WAYLAND_DISPLAY are unset): Rotorwash needs a graphical session, or run it under xvfb-run.";
+                return false;
+            }
+        }
+        reason = "";
+        return true;
+    }
+
+    public GameWindow(WindowOptions o)
+    {
+        RaylibLog.Install();
+        var flags = o.Antialias ? ConfigFlags.Msaa4xHint : 0;
+        if (o.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(240, o.Height), o.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(Math.Max(0, o.TargetFrameRate));
+        windowedWidth = Raylib.GetScreenWidth(); windowedHeight = Raylib.GetScreenHeight();
+        if (o.FullScreen) ToggleFullScreen();
+        Fonts = new FontSet(o.FontPath);
+        Renderer = new SceneRenderer(Fonts);
+        Ui = new Ui.UiRenderer(Renderer, Fonts);
+    }
+
+    /// <summary>The window options stored in the settings (defaults: 1280 × 720, windowed, 60 fps).</summary>
+    public static WindowOptions OptionsFrom(SettingsStore s) => new()
+    {
+        Width = s.GetInt(WidthKey, 1280),
+        Height = s.GetInt(HeightKey, 720),
+        FullScreen = s.GetInt(FullScreenKey, 0) != 0,
+        TargetFrameRate = s.GetInt("TARGET_FRAME_RATE", 60),
+    };
+
+    /// <summary>Saves the next frame as a PNG at <paramref name="path"/> (after the UI is drawn).</summary>
+    public void RequestScreenshot(string path) => pendingShot = path;
+
+    public bool OverlayVisible { get => overlay.Visible; set => overlay.Visible = value; }
+
+    /// <summary>One whole frame: the engine's simulation, the drawing and the end of the frame.</summary>
+    public void RunFrame(GameEngine engine)
+    {
+        float dt = Raylib.GetFrameTime();
+        work.Restart();
+        Ui.Install(engine);
+        engine.Simulate(dt);
+        HandleWindowKeys();
+
+        Raylib.BeginDrawing();
+        Ui.DrawTargets(engine);
+        Renderer.RenderFrame(engine, Width, Height);
+        Ui.DrawScreen(engine, Height);
+        DrawOverlay?.Invoke(this);
+        LastWorkMilliseconds = (float)work.Elapsed.TotalMilliseconds;
+        overlay.Draw(Fonts, Renderer.Stats, dt, LastWorkMilliseconds);
+        if (pendingShot is { } shot)
+        {
+            pendingShot = null;
+            if (Screenshot.Save(shot, out var blank)) { LastShotPath = Path.GetFullPath(shot); LastShotBlank = blank; Log.Info($"Screenshot saved to {LastShotPath}"); }
+            else Log.Warning($"Screenshot could not be written to {shot}");
+        }
+        Raylib.EndDrawing();
+        engine.EndFrame();
+        FramePresented?.Invoke();
+        if (Raylib.IsWindowResized() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            windowedWidth = Width; windowedHeight = Height;
+        }
+    }
+
+    void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var dir = Log.FilePath is { } lp ? Path.GetDirectoryName(lp)! : Environment.CurrentDirectory;
+            RequestScreenshot(Path.Combine(dir, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
+    }
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Borderless full screen at the monitor's size, or back to the last window size.</summary>
+    public void ToggleFullScreen()
+    {
+        bool goingFull = !IsFullScreen;
+        if (goingFull) { windowedWidth = Width; windowedHeight = Height; }
+        Raylib.ToggleBorderlessWindowed();
+        if (!goingFull) Raylib.SetWindowSize(windowedWidth, windowedHeight);
+    }
+
+    /// <summary>Writes the window's size and full-screen state into the settings.</summary>
+    public void StoreWindowState(SettingsStore s)
+    {
+        s.SetInt(WidthKey, windowedWidth);
+        s.SetInt(HeightKey, windowedHeight);
+        s.SetInt(FullScreenKey, IsFullScreen ? 1 : 0);
+    }
+
+    public void Dispose()
+    {
+        if (closed) return;
+        closed = true;
+        Renderer.Dispose();
+        Fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -228,6 +228,12 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
         var label = new Node("Label", canvasNode).AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 60))
             .Node.AddComponent<Label>(l => { l.Text = "Wi°"; l.FontSize = 40; l.Wrap = false; });
 
+        // A camera's picture shown by an image in the lower-right quarter.
+        var picture = new Rotorwash.Engine.Rendering.RenderTexture(64, 64, "Picture");
+        new Node("Picture Camera") { LocalPosition = new Vector3(0, 0, -500) }.AddComponent<Camera>(c => { c.TargetTexture = picture; c.BackgroundColor = new Color(1, 1, 0, 1); c.DrawSky = false; });
+        var shown = new Node("Shown", canvasNode).AddComponent<UiRect>().Place(new(0.5f, 0f), new(1f, 0.5f), new(0.5f), Vector2.Zero, Vector2.Zero);
+        shown.Node.AddComponent<Image>(i => i.RenderTexture = picture);
+
         window.Ui.Install(host.Engine);
         host.Step();
         Raylib.BeginDrawing();
@@ -237,6 +243,8 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
         Raylib.EndDrawing();
 
         Near(f.At(W * 3 / 4, H / 4), (255, 0, 0), "the image anchored to the upper-right quarter");
+        Assert.Equal(1, picture.Version);
+        Near(f.At(W * 3 / 4, H * 3 / 4), (255, 255, 0), "the camera's picture in the lower-right quarter");
         Near(f.At(W / 4, H * 3 / 4 - 40), (0, 255, 0), "the top half of the lower-left quarter is filled");
         Near(f.At(W / 4 + 30, H - 8), (0, 0, 255), "its bottom half is not");
         Assert.Equal(window.Fonts.MeasureLine("Wi°", 40f), label.PreferredWidth, 2);

@@ -33,7 +33,7 @@ public static class RenderTestScene
 
         var sunNode = new Node("Sun");
         var sun = sunNode.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1f; });
-        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = 14.5f; s.CloudCover = 0.45f; s.Sun = sun; s.SunAzimuthOffset = -150f; });
+        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = 14.5f; s.CloudCover = 0.45f; s.Sun = sun; s.SunAzimuthOffset = -150f; s.DriveFogAndAmbient = true; });
 
         Ground();
         Blocks();

@@ -118,6 +118,9 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
             Box(cube, glass, new Vector3(-4, 0, 10));
             Box(cube, red, new Vector3(0, -3, 10), layer: 5); // hidden by the culling mask
             cam.CullingMask = ~(1 << 5);
+            var broken = new EMesh { Name = "Broken", Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, Triangles = new[] { 0, 1, 7 } };
+            broken.MarkChanged();
+            Box(broken, red, new Vector3(0, 0, 5)); // refused with a warning, never handed to GL
             var f = Draw(window, host);
 
             Near(f.At(160, 120), (255, 0, 0), "red box at the centre");

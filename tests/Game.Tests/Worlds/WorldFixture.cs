@@ -16,7 +16,7 @@ public sealed class LoadedWorld : IDisposable
     {
         ContentCatalog.RegisterAll();
         Host = new TestHost();
-        Scene = Host.LoadScene(sceneName);
+        Scene = Host.LoadScene(sceneName + WorldScenes.WorldOnlySuffix);
         World = sceneName == WorldScenes.AlpineLake ? WorldResources.Lake() : WorldResources.Desert();
     }
 

@@ -20,7 +20,7 @@ public static class CockpitParts
 
         Shell(b, c);
         InstrumentParts.Panel(cockpit, b, c, c.Interior * 0.6f);
-        InstrumentParts.RoofCompass(cockpit, b, new Vector3(c.Panel.X, c.Panel.Y + 0.5f, c.Panel.Z - 0.12f));
+        InstrumentParts.RoofCompass(cockpit, b, new Vector3(c.Panel.X, c.Panel.Y + 0.5f, c.Panel.Z - 0.12f), new Vector3(c.Panel.X, c.RoofY, c.Panel.Z - 0.45f));
 
         Seat(b, c, c.PilotEye);
         Pilot(b, c, c.PilotEye, c.Suit, c.Helmet, seen: false);

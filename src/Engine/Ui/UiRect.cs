@@ -68,6 +68,9 @@ public sealed class UiRect : Component
 
     public void SetSize(float width, float height) => Size = new Vector2(width, height);
 
+    /// <summary>Sets the width (axis 0) or height (axis 1), keeping the anchors.</summary>
+    public void SetSizeAlongAxis(int axis, float size) => UiLayout.SetSizeAlongAxis(this, axis, size);
+
     /// <summary>Sets anchors, pivot, anchored position and size in one go (builders use this).</summary>
     public UiRect Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {

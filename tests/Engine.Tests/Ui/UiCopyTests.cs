@@ -82,4 +82,19 @@ public class CanvasTests
         ui.Host.Step();
         Assert.Contains(ui.Canvas.DrawItems, i => i.Graphic.Node == dot.Node);
     }
+
+    [Fact]
+    public void A_canvas_drawn_into_a_picture_takes_its_size_and_is_not_reached_by_pointers()
+    {
+        using var ui = new UiFixture();
+        var screen = new Rotorwash.Engine.Rendering.RenderTexture(512, 512, "GpsScreen");
+        var cockpit = new Rotorwash.Engine.SceneGraph.Node("CockpitGps").AddComponent<Canvas>(c => c.TargetTexture = screen);
+        var map = ui.Rect("Map", new(0.5f), new(0.5f), new(0.5f), default, new(2000, 2000), cockpit.Node);
+        map.Node.AddComponent<Image>();
+        ui.Host.Step();
+        Assert.Equal(Canvas.ScaleFor(512, 512, new(1920, 1080), 0.5f), cockpit.ScaleFactor, 5);
+        Assert.Equal(new System.Numerics.Vector2(512, 512), cockpit.PixelSize);
+        Assert.Single(cockpit.DrawItems);
+        Assert.Null(EventSystem.Of(ui.Host.Engine).Raycast(new(256, 256)));
+    }
 }

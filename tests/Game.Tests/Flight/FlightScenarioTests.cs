@@ -28,7 +28,7 @@ public class FlightScenarioTests
         Assert.True(s.Height > 5f, $"height {s.Height}");
         Assert.False(s.Effects.isOnGround);
         Assert.Equal(0f, ZR_STATICS.METAL_DRAG_INTENSITY);
-        Assert.InRange(s.Controller.EngineForce, 0.5f, 0.6f);
+        Assert.Equal(FlightRig.EngineForceCeiling().Evaluate(0.7f), s.Controller.EngineForce, 0.01f);
     }
 
     [Fact]
@@ -55,11 +55,13 @@ public class FlightScenarioTests
         s.HoldHeight(15f, 8f);
         var start = s.Body.Position;
         HUDJoystick.INPUT_ELEVATOR_FORCED = 1f;
-        s.HoldHeight(15f, 10f);
+        s.HoldHeight(15f, 3f);
+        Assert.InRange(ZR_STATICS.getEulerBetween180(s.Body.Node.EulerAngles).X, 12f, 25f);
+        s.HoldHeight(15f, 3f);
         var travelled = s.Body.Position - start;
-        Assert.True(travelled.Z > 40f, $"travelled {travelled}");
-        Assert.True(MathF.Abs(travelled.X) < 5f, $"travelled {travelled}");
-        Assert.InRange(ZR_STATICS.getEulerBetween180(s.Body.Node.EulerAngles).X, 15f, 25f);
+        Assert.True(travelled.Z > 60f, $"travelled {travelled}");
+        Assert.True(MathF.Abs(travelled.X) < 3f, $"travelled {travelled}");
+        Assert.True(s.Body.Velocity.Z > 15f, $"speed {s.Body.Velocity}");
     }
 
     [Fact]

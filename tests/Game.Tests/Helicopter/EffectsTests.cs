@@ -15,7 +15,7 @@ namespace Rotorwash.Game.Tests.Helicopter;
 
 public class EffectsTests : IDisposable
 {
-    const int GroundLayer = 8;
+    const int GroundLayer = 11;
     readonly TestHost host = new();
     public EffectsTests() => FlightScene.ResetGlobals();
     public void Dispose() { host.Dispose(); FlightScene.ResetGlobals(); ZR_STATICS.TURBULENCE_ON = false; }

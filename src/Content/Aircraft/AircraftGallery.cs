@@ -63,7 +63,8 @@ public static class AircraftGallery
         var cam = new Node("Main Camera") { Tag = "MainCamera" };
         cam.SetParent(aircraft.cockpitPivot, keepWorld: false);
         cam.LocalPosition = Vector3.Zero;
-        cam.LocalRotation = Rotation.Euler(14, 0, 0);
+        // Turned a little towards the middle of the cabin, so a side seat shows the whole panel.
+        cam.LocalRotation = Rotation.Euler(14, -Math.Clamp(aircraft.cockpitPivot!.LocalPosition.X * 20f, -12f, 12f), 0);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.NearClip = 0.05f; c.FarClip = 600f; });
     }
 

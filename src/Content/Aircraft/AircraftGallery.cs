@@ -75,6 +75,7 @@ public static class AircraftGallery
         var template = Resources.Load<Node>("Helicopters/" + name);
         if (template is null) return;
         var model = Node.Instantiate(template);
+        StandStill(model);
         foreach (var s in model.GetComponentsInChildren<SuspensionAnimator>()) s.Enabled = false;
         var aircraft = model.GetComponent<ZRSIM_Aircraft>()!;
         aircraft.airplane_model?.SetActive(false);
@@ -87,9 +88,17 @@ public static class AircraftGallery
         cam.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.NearClip = 0.05f; c.FarClip = 600f; });
     }
 
+    /// <summary>A model on show builds no views of its own: the scene's camera stays where the scene puts it.</summary>
+    static void StandStill(Node model)
+    {
+        var views = model.GetComponent<Rotorwash.Game.Cameras.ZRSIM_CameraManager>();
+        if (views != null) views.Enabled = false;
+    }
+
     /// <summary>As the outside views show a model: exterior drawn, interior hidden; with no body to carry them the wheels stay at rest.</summary>
     static void ShowExterior(Node model)
     {
+        StandStill(model);
         var a = model.GetComponent<ZRSIM_Aircraft>();
         a?.cockpit_model?.SetActive(false);
         foreach (var s in model.GetComponentsInChildren<SuspensionAnimator>()) s.Enabled = false;

@@ -9,7 +9,7 @@ namespace Rotorwash.Content.Dev;
 /// <summary>
 /// A scene that shows what the renderer draws: lit ground and blocks fading into fog, a forest of shared
 /// (instanced) trees, a half-transparent rotor disc ("_Alpha"), a line, smoke, a trail on a circling marker,
-/// a 3D label and the sky. Used by the smoke run and the render checks.
+/// a 3D label, the sky and a UI overlay. Used by the smoke run and the render checks.
 /// </summary>
 public static class RenderTestScene
 {
@@ -42,6 +42,7 @@ public static class RenderTestScene
         Line();
         Smoke();
         Marker();
+        RenderTestOverlay.Build();
 
         var label = new Node("Label");
         label.Position = new Vector3(-4f, 9f, 6f);

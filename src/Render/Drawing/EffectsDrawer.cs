@@ -46,7 +46,7 @@ internal sealed class EffectsDrawer : IDisposable
     static void SetBlend(Engine.Rendering.Material? m)
     {
         var b = m?.Blend ?? EBlend.AlphaBlend;
-        Rlgl.SetBlendMode(b == EBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        if (b == EBlend.Additive) Blending.Additive(); else Blending.Alpha();
     }
 
     public void DrawLines(List<LineRenderer> lines)
@@ -128,7 +128,7 @@ internal sealed class EffectsDrawer : IDisposable
             Triangles += ps.ParticleCount * 2;
         }
         Rlgl.SetTexture(0);
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Blending.Alpha();
         return drawn;
     }
 

@@ -18,6 +18,16 @@ public static class WorldBuildBench
         Directory.CreateDirectory(outFolder);
         Rotorwash.Content.ContentCatalog.RegisterAll();
         using var host = new TestHost();
+        {
+            var sw0 = Stopwatch.StartNew();
+            var p = AlpineLakePlanner.Plan(AlpineLakePlanner.DefaultSeed, 20000);
+            double a = sw0.Elapsed.TotalMilliseconds;
+            var t = new TerrainMeshes(p);
+            double b = sw0.Elapsed.TotalMilliseconds;
+            var m = new WorldMeshes(p);
+            double c = sw0.Elapsed.TotalMilliseconds;
+            Console.WriteLine($"  lake stages: plan {a:F0} ms, terrain meshes {b - a:F0} ms, scenery meshes {c - b:F0} ms");
+        }
         foreach (var (name, world) in new (string, Func<WorldCache.Entry>)[] { ("ALPINE_LAKE", WorldResources.Lake), ("MARS_ENVIROMENT", WorldResources.Desert) })
         {
             WorldCache.Clear();
@@ -35,6 +45,10 @@ public static class WorldBuildBench
             var map = Resources.Load<Texture>(name == "ALPINE_LAKE" ? WorldResources.LakeMapPath : WorldResources.DesertMapPath)!;
             Console.WriteLine($"  map picture {sw.Elapsed.TotalMilliseconds:F0} ms");
             Png.Write(Path.Combine(outFolder, name + "_MAP.png"), map);
+            sw.Restart();
+            var high = Resources.Load<Material>(WorldResources.SliceMaterialPath(entry.Plan, 1, 1, high: true))!;
+            Console.WriteLine($"  one 1024 slice material {sw.Elapsed.TotalMilliseconds:F0} ms");
+            Png.Write(Path.Combine(outFolder, name + "_SLICE_1_1_1024.png"), high.MainTexture!);
             EngineObject.DestroyImmediate(built.Root);
         }
     }

@@ -66,6 +66,8 @@ public sealed class RotorDesign
     public Vector3 Angles = new(-90, 0, 0);
     public Color BladeColor = new(0.15f, 0.15f, 0.15f);
     public Color HubColor = new(0.3f, 0.3f, 0.32f);
+    /// <summary>A flybar across the blades with weights at its ends (the older two-blade Bell rotors).</summary>
+    public bool StabilizerBar;
     /// <summary>Blade strikes destroy the helicopter.</summary>
     public bool Deadly = true;
 }

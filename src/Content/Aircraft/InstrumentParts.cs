@@ -70,9 +70,13 @@ public static class InstrumentParts
     }
 
     /// <summary>The magnetic compass on the windshield frame: a housing in the static mesh and the drum.</summary>
-    public static void RoofCompass(Node cockpit, MeshBuilder interior, Vector3 at)
+    public static void RoofCompass(Node cockpit, MeshBuilder interior, Vector3 at, Vector3 hangsFrom)
     {
-        using (interior.Paint(new Color(0.1f, 0.1f, 0.1f))) interior.Box(at + new Vector3(0, 0.03f, 0.01f), new Vector3(0.09f, 0.1f, 0.07f));
+        using (interior.Paint(new Color(0.1f, 0.1f, 0.1f)))
+        {
+            interior.Box(at + new Vector3(0, 0.02f, 0.01f), new Vector3(0.075f, 0.065f, 0.06f));
+            interior.CylinderBetween(at + new Vector3(0, 0.05f, 0), hangsFrom, 0.012f, 5);
+        }
         var n = new Node("ROOF_COMPASS", cockpit) { LocalPosition = at };
         Part(n, "COMPASS_CILINDER", Needles.Value.Drum, AircraftMaterials.Body("Instruments"), Vector3.Zero);
     }

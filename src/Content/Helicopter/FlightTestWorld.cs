@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Content.Meshes;
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
@@ -18,9 +19,9 @@ public static class FlightTestWorld
     public const string SceneName = "FLIGHT_TEST";
     public const int BuildIndex = 90;
 
-    public const int TerrainSamples = 129;
+    public const int TerrainSamples = 257;
     public const float TerrainCell = 4f;
-    public const float FlatRadius = 80f;
+    public const float FlatRadius = 150f;
     public const float PadTop = 0.2f;
     public static readonly Vector3 PadCentre = Vector3.Zero;
 
@@ -53,13 +54,13 @@ public static class FlightTestWorld
     {
         float r = MathF.Sqrt(x * x + z * z);
         float hills = 6f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.017f) + 4f * MathF.Sin((x + z) * 0.031f) + 10f;
-        float blend = GameMath.Clamp01((r - FlatRadius) / 60f);
+        float blend = GameMath.Clamp01((r - FlatRadius) / 100f);
         return hills * blend;
     }
 
     static void BuildTerrain()
     {
-        var node = new Node("Terrain") { Layer = FlightLayers.Ground };
+        var node = new Node("Terrain") { Layer = WorldLayers.Ground };
         float half = (TerrainSamples - 1) * TerrainCell / 2f;
         var heights = new float[TerrainSamples * TerrainSamples];
         for (int z = 0; z < TerrainSamples; z++)
@@ -73,9 +74,9 @@ public static class FlightTestWorld
             t.Heights = heights;
         });
 
-        // A coarser grid for the picture: every second sample.
+        // A coarser grid for the picture: every fourth sample.
         var b = new MeshBuilder();
-        const int step = 2;
+        const int step = 4;
         for (int z = 0; z + step < TerrainSamples; z += step)
             for (int x = 0; x + step < TerrainSamples; x += step)
             {
@@ -93,7 +94,7 @@ public static class FlightTestWorld
 
     static void BuildPad()
     {
-        var pad = new Node("LandingPad") { Layer = FlightLayers.Ground, Position = new Vector3(PadCentre.X, PadTop / 2f, PadCentre.Z) };
+        var pad = new Node("LandingPad") { Layer = WorldLayers.Ground, Position = new Vector3(PadCentre.X, PadTop / 2f, PadCentre.Z) };
         pad.AddComponent<BoxCollider>(c => c.Size = new Vector3(16f, PadTop, 16f));
         var b = new MeshBuilder { Color = new Color(0.45f, 0.45f, 0.47f) };
         b.Box(Vector3.Zero, new Vector3(16f, PadTop, 16f));
@@ -130,6 +131,8 @@ public static class FlightTestWorld
             m.hudHeliKey = new Node("StartKey", root).AddComponent<HUDToggle>();
             m.hudClutch = new Node("Clutch", root).AddComponent<HUDToggle>();
             m.hudFuelFlow = new Node("FuelFlow", root).AddComponent<HUDFuelFlow>();
+            m.painelDead = new Node("PainelDead", root);
+            m.painelDead.SetActive(false);
         });
         new Node("Joystick", root).AddComponent<HUDJoystick>();
         new Node("Rudder", root).AddComponent<HUDRudder>();

@@ -14,6 +14,11 @@ public static class AlpineLakePlanner
     public const int DefaultSeed = 1207;
     public const float WaterLevel = 400f;
     const int Resolution = 1025;
+    /// <summary>
+    /// Half width of the flat band under rails and roads: wide enough that every grid point of the cells
+    /// a track crosses is graded, so the land under the track is exactly at track height.
+    /// </summary>
+    public const float CorridorFlat = 36f;
 
     static readonly Vector2 LakeCenter = new(-500f, 300f);
     const float LakeA = 3300f, LakeB = 1500f, LakeAngle = 12f * MathF.PI / 180f;
@@ -62,12 +67,12 @@ public static class AlpineLakePlanner
         // 3. The rail loop round the lake.
         plan.Rail = PlanRail(plan, noise);
         var rail = plan.Rail;
-        shaper.Corridor(rail.Waypoints, 7f, 35f, closed: false, skip: rail.InTunnel);
-        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 40f, 520f, 45f);
+        shaper.Corridor(rail.Waypoints, CorridorFlat, 40f, closed: false, skip: rail.InTunnel);
+        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 30f, 320f, 560f, 2f);
 
         // 4. The roads.
         PlanRoads(plan);
-        foreach (var r in plan.Roads) if (r.Drawn) shaper.Corridor(r.Points, r.HalfWidth + 2f, 30f);
+        shaper.Corridors(plan.Roads.Where(r => r.Drawn).Select(r => (IReadOnlyList<Vector3>)r.Points), CorridorFlat, 40f);
 
         // 5. Stations take the rail's height; every pad is made flat again after the corridors.
         foreach (var s in plan.Sites) if (!s.OnWater && s.Radius > 0) shaper.FlattenPad(s.Position, s.Radius, 0f, s.Height);
@@ -77,7 +82,7 @@ public static class AlpineLakePlanner
         foreach (var r in plan.Roads) if (r.Drawn) clear.MarkPath(r.Points, 25f);
         clear.MarkPath(rail.Waypoints, 30f);
         foreach (var s in plan.Sites) clear.MarkDisc(s.Position, s.Radius + 60f);
-        plan.ForestDensity = (x, z) =>
+        Func<float, float, float> forest = (x, z) =>
         {
             float h = hf.SampleBilinear(x, z);
             if (h < WaterLevel + 2f) return 0f;
@@ -87,6 +92,13 @@ public static class AlpineLakePlanner
             f *= 1f - Glacier(x, z);
             return f * clear.Openness(x, z);
         };
+        plan.KeepClear = (x, z) => clear.Openness(x, z) < 1f;
+        var forestGrid = new FieldGrid(hf, forest);
+        plan.ForestDensity = forestGrid.Sample;
+        var moistureGrid = new FieldGrid(hf, plan.Moisture);
+        plan.Moisture = moistureGrid.Sample;
+        var glacierGrid = new FieldGrid(hf, Glacier, 4);
+        ((AlpinePalette)plan.Palette).GlacierMask = glacierGrid.Sample;
         TreePlanter.Plant(plan, seed + 7, maxTrees, 28f);
         var rng = new SeededRandom(seed + 13);
         for (int k = 0; k < 60; k++)
@@ -163,6 +175,11 @@ public static class AlpineLakePlanner
             for (int k = 1; k < len; k++) h[(a + k) % RailSegments] = h[a] + (h[b] - h[a]) * k / len;
         }
         PathMath.LimitGrade(h, spacing, 0.02f, closed: true);
+        // Stations stand on level track; the grades round them give way.
+        var level = new HashSet<int>();
+        foreach (int st in StationIndices)
+            for (int k = -8; k <= 8; k++) { int i = (st + k + RailSegments) % RailSegments; h[i] = h[st]; level.Add(i); }
+        PathMath.LimitGrade(h, spacing, 0.02f, closed: true, pinned: level.Contains);
         var wp = new Vector3[RailSegments + 1];
         for (int k = 0; k < RailSegments; k++) wp[k] = new Vector3(pts[k].X, h[k], pts[k].Y);
         wp[RailSegments] = wp[0];
@@ -200,25 +217,34 @@ public static class AlpineLakePlanner
             new(6400, -1400), new(7300, 300), new(6600, 2200), new(4500, 3300), new(2000, 3650), new(-1000, 3700),
             new(-3500, 3500), new(-5400, 2700), new(-6800, 1100), new(-7150, -300),
         };
-        var full = Road(plan, "ROAD_FULL_FWD", ring, 0.10f);
+        var full = Road(plan, "ROAD_FULL_FWD", ring, 0.10f, null);
+        // The ring road stops by the town.
+        int stop = Array.IndexOf(full.Points, full.Points.MinBy(p => Vector2.Distance(new(p.X, p.Z), new Vector2(3300f, -2550f))));
+        full.Stations = new[] { stop };
         plan.Roads.Add(full);
-        plan.Roads.Add(new RoadPlan { Name = "ROAD_FULL_REVERSE", Points = full.Points.Reverse().ToArray(), YOffset = full.YOffset, Drawn = false, HalfWidth = full.HalfWidth });
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_LEFT", new() { new(-3000, -2850), new(-3300, -3700), new(-3700, -4500) }, 0.14f));
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_CENTER", new() { new(0, -2950), new(150, -3900), new(300, -4750) }, 0.14f));
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_RIGHT", new() { new(4500, -2550), new(4700, -3400), new(5100, -4200) }, 0.14f));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_LEFT", new() { new(-3500, 3500), new(-3800, 4300), new(-4000, 4900) }, 0.14f));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_CENTER", new() { new(-1000, 3700), new(-700, 4500), new(-400, 5200) }, 0.14f));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_RIGHT", new() { new(2000, 3650), new(1900, 4200), new(1800, 4700) }, 0.14f));
+        plan.Roads.Add(new RoadPlan { Name = "ROAD_FULL_REVERSE", Points = full.Points.Reverse().ToArray(), Stations = new[] { full.Points.Length - 1 - stop }, YOffset = full.YOffset, Drawn = false, HalfWidth = full.HalfWidth });
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_LEFT", new() { new(-3000, -2850), new(-3300, -3700), new(-3700, -4500) }, 0.14f, full));
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_CENTER", new() { new(0, -2950), new(150, -3900), new(300, -4750) }, 0.14f, full));
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_RIGHT", new() { new(4500, -2550), new(4700, -3400), new(5100, -4200) }, 0.14f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_LEFT", new() { new(-3500, 3500), new(-3800, 4300), new(-4000, 4900) }, 0.14f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_CENTER", new() { new(-1000, 3700), new(-700, 4500), new(-400, 5200) }, 0.14f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_RIGHT", new() { new(2000, 3650), new(1900, 4200), new(1800, 4700) }, 0.14f, full));
     }
 
-    static RoadPlan Road(WorldPlan plan, string name, List<Vector2> control, float maxGrade)
+    /// <summary>A road through the control points; a branch starts level with the road it leaves.</summary>
+    static RoadPlan Road(WorldPlan plan, string name, List<Vector2> control, float maxGrade, RoadPlan? from)
     {
         var pts = PathMath.ResampleBySpacing(PathMath.CatmullRom(control, closed: false, 16), 12f);
         var hf = plan.Height;
         var h = new float[pts.Length];
         for (int k = 0; k < pts.Length; k++) h[k] = MathF.Max(hf.SampleBilinear(pts[k].X, pts[k].Y), WaterLevel + 3f);
         PathMath.Smooth(h, 10, 3, closed: false);
-        PathMath.LimitGrade(h, 12f, maxGrade, closed: false);
+        if (from != null)
+        {
+            // Where it leaves the other road it takes that road's height, point by point.
+            for (int k = 0; k < Math.Min(8, h.Length); k++) h[k] = from.Points.MinBy(p => Vector2.Distance(new(p.X, p.Z), pts[k]))!.Y;
+        }
+        PathMath.LimitGrade(h, 12f, maxGrade, closed: false, pinned: k => from != null && k < 8);
         return new RoadPlan
         {
             Name = name,

@@ -92,3 +92,36 @@ public sealed class Heightfield
         return (i0, j0, i1, j1);
     }
 }
+
+/// <summary>A scalar field sampled on every <c>step</c>-th point of a heightfield's grid (forest density, moisture), read back bilinearly.</summary>
+public sealed class FieldGrid
+{
+    readonly int resolution;
+    readonly float cell;
+    readonly System.Numerics.Vector2 origin;
+    readonly float[] values;
+
+    public FieldGrid(Heightfield grid, Func<float, float, float> f, int step = 2)
+    {
+        resolution = (grid.Resolution - 1) / step + 1;
+        cell = grid.CellSize * step;
+        origin = grid.Origin;
+        values = new float[resolution * resolution];
+        int r = resolution;
+        Parallel.For(0, r, j =>
+        {
+            for (int i = 0; i < r; i++) values[j * r + i] = f(origin.X + i * cell, origin.Y + j * cell);
+        });
+    }
+
+    public float Sample(float x, float z)
+    {
+        float gx = Math.Clamp((x - origin.X) / cell, 0f, resolution - 1.0001f);
+        float gz = Math.Clamp((z - origin.Y) / cell, 0f, resolution - 1.0001f);
+        int i = (int)gx, j = (int)gz, r = resolution;
+        float fx = gx - i, fz = gz - j;
+        float a = values[j * r + i] + (values[j * r + i + 1] - values[j * r + i]) * fx;
+        float b = values[(j + 1) * r + i] + (values[(j + 1) * r + i + 1] - values[(j + 1) * r + i]) * fx;
+        return a + (b - a) * fz;
+    }
+}

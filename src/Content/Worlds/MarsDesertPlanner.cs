@@ -54,9 +54,13 @@ public static class MarsDesertPlanner
         var shaper = new TerrainShaper(hf);
         foreach (var s in plan.Sites) { s.Height = MathF.Round(hf.SampleBilinear(s.Position.X, s.Position.Y)); shaper.FlattenPad(s.Position, s.Radius, s.Shoulder, s.Height); }
 
-        foreach (var (family, bearing) in Families) AddFamily(plan, shaper, noise, family, bearing);
+        var tracks = Families.Select(f => Track(plan, noise, f.bearing)).ToArray();
+        shaper.Corridors(tracks.Select(t => (IReadOnlyList<Vector3>)t), 2f * LaneSpacing + AlpineLakePlanner.CorridorFlat, 60f);
         foreach (var s in plan.Sites) shaper.FlattenPad(s.Position, s.Radius, 0f, s.Height);
+        for (int f = 0; f < Families.Length; f++) AddLanes(plan, Families[f].family, tracks[f]);
 
+        var moistureGrid = new FieldGrid(hf, plan.Moisture);
+        plan.Moisture = moistureGrid.Sample;
         var rng = new SeededRandom(seed + 9);
         for (int k = 0; k < 2000 && plan.Rocks.Count < 700; k++)
         {
@@ -81,15 +85,16 @@ public static class MarsDesertPlanner
 
         // Mesas: flat tops in two terraces with steep sides.
         float m = n.Fbm(x / 3200f - 5f, z / 3200f + 2f, 4);
-        h += wild * (170f * Smooth01((m - 0.22f) / 0.04f) + 90f * Smooth01((m - 0.40f) / 0.03f));
+        h += wild * (170f * Smooth01((m - 0.22f) / 0.07f) + 90f * Smooth01((m - 0.42f) / 0.05f));
 
         // Canyons: winding channels where the noise crosses zero.
         float c = 1f - MathF.Abs(n.Gradient(x / 5200f + 13f, z / 5200f - 7f) + 0.25f * d.Gradient(x / 900f, z / 900f));
-        h -= wild * 130f * Smooth01((c - 0.93f) / 0.05f);
+        h -= wild * 140f * Smooth01((c - 0.955f) / 0.025f);
         return h;
     }
 
-    static void AddFamily(WorldPlan plan, TerrainShaper shaper, Noise noise, string family, float bearing)
+    /// <summary>The graded centre line of a convoy track from far out to the base's edge.</summary>
+    static Vector3[] Track(WorldPlan plan, Noise noise, float bearing)
     {
         float a = bearing * MathF.PI / 180f;
         var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
@@ -107,18 +112,24 @@ public static class MarsDesertPlanner
         var h = center.Select(p => hf.SampleBilinear(p.X, p.Y)).ToArray();
         PathMath.Smooth(h, 12, 3, closed: false);
         PathMath.LimitGrade(h, 12f, 0.10f, closed: false);
-        var track = center.Select((p, k) => new Vector3(p.X, h[k], p.Y)).ToArray();
-        shaper.Corridor(track, 30f, 60f);
+        return center.Select((p, k) => new Vector3(p.X, h[k], p.Y)).ToArray();
+    }
+
+    /// <summary>Five lanes side by side along a graded track, each waypoint snapped to the ground.</summary>
+    static void AddLanes(WorldPlan plan, string family, Vector3[] track)
+    {
         for (int lane = 1; lane <= 5; lane++)
         {
             float off = (lane - 3) * LaneSpacing;
-            var pts = new Vector3[center.Length];
-            for (int k = 0; k < center.Length; k++)
+            var pts = new Vector3[track.Length];
+            for (int k = 0; k < track.Length; k++)
             {
-                var fwd = center[Math.Min(k + 1, center.Length - 1)] - center[Math.Max(k - 1, 0)];
-                fwd = fwd.LengthSquared() > 0 ? Vector2.Normalize(fwd) : dir;
-                var p = center[k] + new Vector2(fwd.Y, -fwd.X) * off;
-                pts[k] = new Vector3(p.X, h[k], p.Y);
+                var fwd = track[Math.Min(k + 1, track.Length - 1)] - track[Math.Max(k - 1, 0)];
+                fwd.Y = 0;
+                fwd = Vector3.Normalize(fwd);
+                var p = track[k] + new Vector3(fwd.Z, 0, -fwd.X) * off;
+                p.Y = plan.Height.SampleHeight(p.X, p.Z);
+                pts[k] = p;
             }
             plan.Roads.Add(new RoadPlan { Name = $"FREE_PATH_{family}_LANE{lane}", Points = pts, YOffset = 0.2f, Drawn = lane == 3, HalfWidth = 6f });
         }

@@ -85,7 +85,8 @@ public static class PathMath
     }
 
     /// <summary>Limits the grade between neighbours to <paramref name="maxGrade"/> (rise per metre), lowering peaks and raising dips.</summary>
-    public static void LimitGrade(float[] h, float spacing, float maxGrade, bool closed, int passes = 4)
+    /// <remarks>Points for which <paramref name="pinned"/> is true keep their height; their neighbours give way.</remarks>
+    public static void LimitGrade(float[] h, float spacing, float maxGrade, bool closed, int passes = 4, Func<int, bool>? pinned = null)
     {
         int n = h.Length;
         float dh = maxGrade * spacing;
@@ -94,12 +95,12 @@ public static class PathMath
             for (int i = 1; i < n + (closed ? 1 : 0); i++)
             {
                 int a = (i - 1) % n, b = i % n;
-                h[b] = Math.Clamp(h[b], h[a] - dh, h[a] + dh);
+                if (pinned == null || !pinned(b)) h[b] = Math.Clamp(h[b], h[a] - dh, h[a] + dh);
             }
             for (int i = n - 2 + (closed ? 1 : 0); i >= 0; i--)
             {
                 int a = (i + 1) % n, b = i % n;
-                h[b] = Math.Clamp(h[b], h[a] - dh, h[a] + dh);
+                if (pinned == null || !pinned(b)) h[b] = Math.Clamp(h[b], h[a] - dh, h[a] + dh);
             }
         }
     }

@@ -8,6 +8,7 @@ public sealed class TerrainShaper
     readonly Heightfield field;
     readonly float[] weight;
     readonly float[] target;
+    readonly float[] nearest;
     readonly List<int> touched = new();
 
     public TerrainShaper(Heightfield field)
@@ -15,6 +16,7 @@ public sealed class TerrainShaper
         this.field = field;
         weight = new float[field.Heights.Length];
         target = new float[field.Heights.Length];
+        nearest = new float[field.Heights.Length];
     }
 
     /// <summary>Flattens a disc to <paramref name="height"/>, blending into the land over <paramref name="shoulder"/> metres.</summary>
@@ -41,6 +43,19 @@ public sealed class TerrainShaper
     /// </summary>
     public void Corridor(IReadOnlyList<Vector3> path, float halfWidth, float shoulder, bool closed = false, Func<int, bool>? skip = null)
     {
+        Accumulate(path, halfWidth, shoulder, closed, skip);
+        Apply();
+    }
+
+    /// <summary>Grades several corridors together, so that where they meet the nearest one sets each point's height.</summary>
+    public void Corridors(IEnumerable<IReadOnlyList<Vector3>> paths, float halfWidth, float shoulder)
+    {
+        foreach (var p in paths) Accumulate(p, halfWidth, shoulder, false, null);
+        Apply();
+    }
+
+    void Accumulate(IReadOnlyList<Vector3> path, float halfWidth, float shoulder, bool closed, Func<int, bool>? skip)
+    {
         int segments = closed ? path.Count : path.Count - 1;
         for (int s = 0; s < segments; s++)
         {
@@ -49,14 +64,21 @@ public sealed class TerrainShaper
             Segment(a, b, halfWidth + shoulder, (k, d, t) =>
             {
                 float w = Blend(d, halfWidth, shoulder);
-                if (w > weight[k])
+                if (w <= 0f) return;
+                // The strongest pull wins; among full pulls, the nearest stretch of track sets the height.
+                if (w > weight[k] || (w == weight[k] && d < nearest[k]))
                 {
                     if (weight[k] == 0f) touched.Add(k);
                     weight[k] = w;
+                    nearest[k] = d;
                     target[k] = a.Y + (b.Y - a.Y) * t;
                 }
             });
         }
+    }
+
+    void Apply()
+    {
         foreach (int k in touched)
         {
             field.Heights[k] += (target[k] - field.Heights[k]) * weight[k];
@@ -67,31 +89,36 @@ public sealed class TerrainShaper
 
     /// <summary>
     /// Raises the land over a tunnel so that it stands at least <paramref name="cover"/> metres above the
-    /// track between the portals, spreading <paramref name="spread"/> metres to each side like a mountain spur.
-    /// The cover rises over <paramref name="portalRamp"/> metres from each portal.
+    /// track between the portals, and grows into a spur up to <paramref name="peak"/> metres high that
+    /// spreads <paramref name="spread"/> metres to each side. The land rises over <paramref name="portalRamp"/>
+    /// metres from each portal, which leaves a steep face for the portal to stand in.
     /// </summary>
-    public void TunnelCover(IReadOnlyList<Vector3> tunnel, float cover, float spread, float portalRamp)
+    public void TunnelCover(IReadOnlyList<Vector3> tunnel, float cover, float peak, float spread, float portalRamp)
     {
         float total = 0f;
         var along = new float[tunnel.Count];
         for (int s = 1; s < tunnel.Count; s++) { total += Vector3.Distance(tunnel[s - 1], tunnel[s]); along[s] = total; }
+        // Each cell takes its nearest point on the tunnel's line, so a bend never lifts land beyond the portals.
+        var nearest = new Dictionary<int, (float d, float l, float floor)>();
         for (int s = 0; s + 1 < tunnel.Count; s++)
         {
             var a = tunnel[s]; var b = tunnel[s + 1];
             float la = along[s], lb = along[s + 1];
             Segment(a, b, spread, (k, d, t) =>
             {
-                float l = la + (lb - la) * t;
-                float ramp = MathF.Min(l, total - l) / portalRamp;
-                if (ramp <= 0f) return;
-                ramp = MathF.Min(1f, ramp);
-                float lateral = 1f - d / spread;
-                lateral = lateral * lateral * (3f - 2f * lateral);
-                float floor = a.Y + (b.Y - a.Y) * t;
-                float top = floor + cover * (0.35f + 0.65f * lateral) * ramp + cover * 2.5f * lateral * ramp * MathF.Min(1f, MathF.Min(l, total - l) / (spread * 1.5f));
-                float wanted = d < 12f ? floor + cover * ramp : top;
-                if (field.Heights[k] < wanted) field.Heights[k] = wanted;
+                if (!nearest.TryGetValue(k, out var best) || d < best.d)
+                    nearest[k] = (d, la + (lb - la) * t, a.Y + (b.Y - a.Y) * t);
             });
+        }
+        foreach (var (k, (d, l, floor)) in nearest)
+        {
+            float fromPortal = MathF.Min(l, total - l);
+            float ramp = MathF.Min(1f, fromPortal / portalRamp);
+            if (ramp <= 0f) continue;
+            float lateral = 1f - d / spread;
+            lateral = lateral * lateral * (3f - 2f * lateral);
+            float wanted = floor + ramp * (cover * (d < 15f ? 1f : lateral) + peak * lateral * lateral * MathF.Min(1f, fromPortal / spread));
+            if (field.Heights[k] < wanted) field.Heights[k] = wanted;
         }
     }
 

@@ -82,6 +82,7 @@ public static class TreePlanter
             if (noise2.Hash01(i, j) >= density[k] * scale) continue;
             var p = jitter[k];
             float h = hf.SampleHeight(p.X, p.Y);
+            if (h < plan.WaterLevel + 1.5f || plan.KeepClear(p.X, p.Y)) continue;
             float size = 9f + 9f * noise2.Hash01(j, i + 31);
             plan.Trees.Add(new TreePlan(new Vector3(p.X, h, p.Y), size, noise2.Hash01(i + 3, j + 5)));
         }

@@ -110,6 +110,8 @@ public sealed class WorldPlan
     public readonly List<RockPlan> Rocks = new();
     /// <summary>Tree density 0..1 at a point (forests), used for placement, colours and the map.</summary>
     public Func<float, float, float> ForestDensity = (_, _) => 0f;
+    /// <summary>Land kept clear of trees (roads, rail, sites).</summary>
+    public Func<float, float, bool> KeepClear = (_, _) => false;
     public Color SkyColor = new(0.55f, 0.72f, 0.92f);
     public Color FogColor = new(0.7f, 0.78f, 0.86f);
 

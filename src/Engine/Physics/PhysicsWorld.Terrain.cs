@@ -92,7 +92,9 @@ internal sealed partial class PhysicsWorld
         var body = shape.RigidBody;
         if (body == null || body.MotionType != MotionType.Dynamic || !body.IsActive) return;
         var t = tile.Terrain;
-        var box = shape.WorldBoundingBox;
+        ref var data = ref body.Data;
+        // The shape where it is now: the broad phase's box is stretched along the velocity.
+        shape.CalculateBoundingBox(data.Orientation, data.Position, out var box);
         var c = t.physicsCorner;
         float s = t.CellSize;
         int x0 = Math.Max(tile.X0, (int)MathF.Floor((box.Min.X - c.X) / s));
@@ -100,7 +102,6 @@ internal sealed partial class PhysicsWorld
         int z0 = Math.Max(tile.Z0, (int)MathF.Floor((box.Min.Z - c.Z) / s));
         int z1 = Math.Min(tile.Z1 - 1, (int)MathF.Floor((box.Max.Z - c.Z) / s));
         if (x0 > x1 || z0 > z1) return;
-        ref var data = ref body.Data;
         var q = data.Orientation;
         var pos = data.Position;
         var identity = JQuaternion.Identity;
@@ -133,6 +134,7 @@ internal sealed partial class PhysicsWorld
     // a fast body whose path crossed a collider is put back where its leading surface met it.
 
     readonly List<(RigidBody body, Vector3 from)> sweptBodies = new();
+    readonly List<(Vector3 min, Vector3 max)> sweptBoxes = new();
 
     void RememberSweptBodies()
     {
@@ -145,8 +147,37 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>The boxes each fast body swept through this step, so pairs far apart are not looked at.</summary>
+    void MeasureSweptBoxes()
+    {
+        sweptBoxes.Clear();
+        for (int i = 0; i < sweptBodies.Count; i++)
+        {
+            var (rb, from) = sweptBodies[i];
+            var b = rb.body;
+            if (b == null) { sweptBoxes.Add((Vector3.Zero, Vector3.Zero)); continue; }
+            Vector3 to = b.Position;
+            var min = Vector3.Min(from, to); var max = Vector3.Max(from, to);
+            foreach (var s in b.Shapes)
+            {
+                var box = s.WorldBoundingBox;
+                var size = (Vector3)box.Max - (Vector3)box.Min;
+                min = Vector3.Min(min, (Vector3)box.Min - size); max = Vector3.Max(max, (Vector3)box.Max + size);
+            }
+            sweptBoxes.Add((min, max));
+        }
+    }
+
+    readonly List<int> heavierSwept = new();
+
     void ResolveSweptBodies()
     {
+        // Only a heavier fast body can stop another: most are alike (rounds), so list the heavier ones once.
+        heavierSwept.Clear();
+        float lightest = float.MaxValue;
+        for (int i = 0; i < sweptBodies.Count; i++) lightest = MathF.Min(lightest, sweptBodies[i].body.Mass);
+        for (int i = 0; i < sweptBodies.Count; i++) if (sweptBodies[i].body.Mass > lightest) heavierSwept.Add(i);
+        if (heavierSwept.Count > 0) MeasureSweptBoxes();
         for (int i = 0; i < sweptBodies.Count; i++)
         {
             var (rb, from) = sweptBodies[i];
@@ -167,16 +198,22 @@ internal sealed partial class PhysicsWorld
             {
                 best = Vector3.Dot(tp - from, dir); hitPoint = tp; hitNormal = tn; any = true;
             }
-            if (SweepRay(from, dir, best, b, layer, null, out var p, out var n, out var other))
+            if (PathCast(from, dir, best, b, layer, out var p, out var n, out var other))
             {
                 best = Vector3.Dot(p - from, dir); hitPoint = p; hitNormal = n; any = true;
                 otherVelocity = other.MotionType == MotionType.Dynamic ? (Vector3)other.Velocity : Vector3.Zero;
             }
-            // Other fast bodies moved too: look along the path as seen from each of them.
-            for (int j = 0; j < sweptBodies.Count; j++)
+            // Heavier fast bodies moved too: look along the path as seen from each of them.
+            float mass = rb.Mass;
+            for (int h = 0; h < heavierSwept.Count; h++)
             {
-                var ob = sweptBodies[j].body.body;
-                if (j == i || ob == null || ob.Mass < b.Mass) continue;
+                int j = heavierSwept[h];
+                var otherBody = sweptBodies[j].body;
+                if (j == i || otherBody.Mass <= mass) continue;
+                var (amin, amax) = sweptBoxes[i]; var (bmin, bmax) = sweptBoxes[j];
+                if (amax.X < bmin.X || bmax.X < amin.X || amax.Y < bmin.Y || bmax.Y < amin.Y || amax.Z < bmin.Z || bmax.Z < amin.Z) continue;
+                var ob = otherBody.body;
+                if (ob == null) continue;
                 var shift = (Vector3)ob.Position - sweptBodies[j].from;
                 var rel = to - (from + shift);
                 float rl = rel.Length();
@@ -199,6 +236,31 @@ internal sealed partial class PhysicsWorld
             if (into < 0f) data.Velocity = v - hitNormal * into;
             foreach (var s in b.Shapes) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
         }
+    }
+
+    readonly List<IDynamicTreeProxy> pathCandidates = new();
+
+    /// <summary>Nearest collider (not the terrain) a fast body's path meets: the shapes whose boxes the path's box touches.</summary>
+    bool PathCast(Vector3 from, Vector3 dir, float length, JBody self, int layer, out Vector3 point, out Vector3 normal, out JBody other)
+    {
+        point = default; normal = default; other = null!;
+        var end = from + dir * length;
+        var box = new JBoundingBox(Vector3.Min(from, end) - new Vector3(0.01f), Vector3.Max(from, end) + new Vector3(0.01f));
+        pathCandidates.Clear();
+        World.DynamicTree.Query(pathCandidates, box);
+        float best = length;
+        sweepSelf = self; sweepLayer = layer;
+        for (int k = 0; k < pathCandidates.Count; k++)
+        {
+            var p = pathCandidates[k];
+            if (p is not RigidBodyShape s || !SweepAccepts(p)) continue;
+            if (!s.RayCast(from, dir, out var n, out float l) || l > best) continue;
+            if (l <= 0f && n.LengthSquared() == 0f) continue; // started inside
+            best = l; point = from + dir * l; normal = n; other = s.RigidBody;
+        }
+        sweepSelf = null;
+        pathCandidates.Clear();
+        return other != null;
     }
 
     /// <summary>How far the body's shapes reach from its centre of mass in a direction.</summary>

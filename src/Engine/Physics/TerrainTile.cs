@@ -10,7 +10,7 @@ namespace Rotorwash.Engine.Physics;
 /// </summary>
 internal sealed class TerrainTile : IDynamicTreeProxy, IRayCastable
 {
-    public const int Cells = 16;
+    public const int Cells = 32;
     /// <summary>Each triangle is a prism this deep, so a body a little below the surface is still pushed up.</summary>
     public const float Depth = 4f;
 

@@ -133,6 +133,31 @@ public class ContactTests
         Assert.True(ball.Node.Position.X < 4f, "the ball passed the disabled wall");
     }
 
+    sealed class Vanisher : Behaviour
+    {
+        public int Enters;
+        protected internal override void OnCollisionEnter(Collision c) { Enters++; Node.SetActive(false); }
+    }
+
+    [Fact]
+    public void A_hook_that_deactivates_its_node_on_touch_stops_its_contacts_and_leaves_the_others()
+    {
+        using var host = Host();
+        StaticBox(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), "Ground");
+        var doomed = Body(new Vector3(0, 0.6f, 0), Vector3.One, 1f, "Doomed");
+        var vanisher = doomed.Node.AddComponent<Vanisher>();
+        var other = Body(new Vector3(3, 0.6f, 0), Vector3.One, 1f, "Other");
+        var rec = other.Node.AddComponent<Recorder>();
+        host.RunFor(1f);
+        Assert.Equal(1, vanisher.Enters);
+        Assert.False(doomed.Node.ActiveSelf);
+        Assert.Equal("enter Ground", rec.Events[0]);
+        Assert.Equal("stay Ground", rec.Events[^1]);
+        doomed.Node.SetActive(true);
+        host.RunFor(0.5f);
+        Assert.Equal(2, vanisher.Enters);
+    }
+
     [Fact]
     public void Ignored_layer_pairs_pass_through_each_other()
     {

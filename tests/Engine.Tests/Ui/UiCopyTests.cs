@@ -43,3 +43,58 @@ public class UiCopyTests
         Assert.Equal(0, lambdaCalls);
     }
 }
+
+public class CanvasTests
+{
+    [Fact]
+    public void The_canvas_with_the_higher_sort_order_is_drawn_later_and_hit_first()
+    {
+        using var ui = new UiFixture();
+        var popup = new Rotorwash.Engine.SceneGraph.Node("Popup").AddComponent<Canvas>(c => c.SortOrder = 5);
+        var under = ui.Image("Under", default, new(200, 200));
+        var over = ui.Image("Over", default, new(200, 200), popup.Node);
+        ui.Host.Step();
+        var reg = UiRegistry.Of(ui.Host.Engine);
+        Assert.Equal(new[] { ui.Canvas, popup }, reg.Canvases);
+        Assert.Same(over, EventSystem.Of(ui.Host.Engine).Raycast(ui.Screen(default)));
+        popup.SortOrder = -1;
+        ui.Host.Step();
+        Assert.Equal(new[] { popup, ui.Canvas }, reg.Canvases);
+        Assert.Same(under, EventSystem.Of(ui.Host.Engine).Raycast(ui.Screen(default)));
+    }
+
+    [Fact]
+    public void A_ui_template_copied_under_a_new_parent_keeps_its_anchored_placement_there()
+    {
+        using var ui = new UiFixture();
+        var dots = ui.Rect("Dots", new(1, 0), new(1, 0), new(1, 0), new(-50, 50), new(300, 100));
+        Rotorwash.Engine.SceneGraph.Node template;
+        using (Rotorwash.Engine.SceneGraph.NodeCreation.Detached())
+        {
+            template = new Rotorwash.Engine.SceneGraph.Node("Dot");
+            template.AddComponent<UiRect>().Place(new(0, 1), new(0, 1), new(0, 1), new(10, -10), new(20, 20));
+            template.AddComponent<Image>();
+        }
+        var dot = Rotorwash.Engine.SceneGraph.Node.Instantiate(template, dots.Node).GetComponent<UiRect>()!;
+        Assert.Equal(new System.Numerics.Vector2(10, -10), dot.AnchoredPosition);
+        // The dots panel's upper-left corner is at (1920 - 350, 150).
+        Assert.Equal(new System.Numerics.Vector2(1580, 140), dot.GetScreenCorners()[1]);
+        ui.Host.Step();
+        Assert.Contains(ui.Canvas.DrawItems, i => i.Graphic.Node == dot.Node);
+    }
+
+    [Fact]
+    public void A_canvas_drawn_into_a_picture_takes_its_size_and_is_not_reached_by_pointers()
+    {
+        using var ui = new UiFixture();
+        var screen = new Rotorwash.Engine.Rendering.RenderTexture(512, 512, "GpsScreen");
+        var cockpit = new Rotorwash.Engine.SceneGraph.Node("CockpitGps").AddComponent<Canvas>(c => c.TargetTexture = screen);
+        var map = ui.Rect("Map", new(0.5f), new(0.5f), new(0.5f), default, new(2000, 2000), cockpit.Node);
+        map.Node.AddComponent<Image>();
+        ui.Host.Step();
+        Assert.Equal(Canvas.ScaleFor(512, 512, new(1920, 1080), 0.5f), cockpit.ScaleFactor, 5);
+        Assert.Equal(new System.Numerics.Vector2(512, 512), cockpit.PixelSize);
+        Assert.Single(cockpit.DrawItems);
+        Assert.Null(EventSystem.Of(ui.Host.Engine).Raycast(new(256, 256)));
+    }
+}

@@ -27,7 +27,8 @@ public class FlightScenarioTests
         s.Host.RunFor(5f);
         Assert.True(s.Height > 5f, $"height {s.Height}");
         Assert.False(s.Effects.isOnGround);
-        Assert.InRange(s.Controller.EngineForce, 0.5f, 0.6f);
+        Assert.Equal(0f, ZR_STATICS.METAL_DRAG_INTENSITY);
+        Assert.Equal(FlightRig.EngineForceCeiling().Evaluate(0.7f), s.Controller.EngineForce, 0.01f);
     }
 
     [Fact]
@@ -54,11 +55,13 @@ public class FlightScenarioTests
         s.HoldHeight(15f, 8f);
         var start = s.Body.Position;
         HUDJoystick.INPUT_ELEVATOR_FORCED = 1f;
-        s.HoldHeight(15f, 10f);
+        s.HoldHeight(15f, 3f);
+        Assert.InRange(ZR_STATICS.getEulerBetween180(s.Body.Node.EulerAngles).X, 12f, 25f);
+        s.HoldHeight(15f, 3f);
         var travelled = s.Body.Position - start;
-        Assert.True(travelled.Z > 40f, $"travelled {travelled}");
-        Assert.True(MathF.Abs(travelled.X) < 5f, $"travelled {travelled}");
-        Assert.InRange(ZR_STATICS.getEulerBetween180(s.Body.Node.EulerAngles).X, 15f, 25f);
+        Assert.True(travelled.Z > 60f, $"travelled {travelled}");
+        Assert.True(MathF.Abs(travelled.X) < 3f, $"travelled {travelled}");
+        Assert.True(s.Body.Velocity.Z > 15f, $"speed {s.Body.Velocity}");
     }
 
     [Fact]
@@ -125,7 +128,8 @@ public class FlightScenarioTests
 
         Assert.Equal(fatal, ZR_STATICS.HELICOPTER_IS_DEAD);
         Assert.Equal(fatal, CrashSoundRequested(s));
-        Assert.Equal(fatal, ZRBrokenHelicopter.DeadPanelRequested);
+        Assert.True(SoundRequested(s, SFX_NAME.METAL_HIT, ZRHelicopterSound.playMetalHit), "a hard touch-down clanks");
+        Assert.Equal(fatal, s.Hud.painelDead!.ActiveSelf);
         var smoke = s.Heli.Node.FindDeep("SMOKE_PIVOT")!;
         Assert.Equal(fatal ? 1 : 0, smoke.ChildCount);
         if (!fatal) return;
@@ -138,14 +142,22 @@ public class FlightScenarioTests
         Assert.Equal(0f, ZR_STATICS.INPUT_THROTTLE);
         Assert.True(s.Rpm.rpmPercent < rpmBefore - 0.05f, $"rotor still at {s.Rpm.rpmPercent}");
         Assert.True(s.Height < 0.5f);
+
+        // A wreck is destroyed only once.
+        s.Body.Position = s.Body.Position with { Y = FlightTestWorld.PadTop + 3f };
+        s.Body.Velocity = new Vector3(0f, -15f, 0f);
+        s.Host.RunFor(1f);
+        Assert.Equal(1, smoke.ChildCount);
     }
 
     /// <summary>The crash request is raised, or the helicopter sound has already taken it and plays the crash.</summary>
-    static bool CrashSoundRequested(FlightScene s)
+    static bool CrashSoundRequested(FlightScene s) => SoundRequested(s, SFX_NAME.HELICOPTER_CRASH, ZRHelicopterSound.playHelicopterDead);
+
+    static bool SoundRequested(FlightScene s, SFX_NAME sfx, bool request)
     {
-        if (ZRHelicopterSound.playHelicopterDead) return true;
+        if (request) return true;
         var sound = s.Heli.GetComponentInChildren<ZRHelicopterSound>();
-        return sound?.getSFX(SFX_NAME.HELICOPTER_CRASH)?.myAudio?.IsPlaying == true;
+        return sound?.getSFX(sfx)?.myAudio?.IsPlaying == true;
     }
 
     [Fact]
@@ -153,9 +165,12 @@ public class FlightScenarioTests
     {
         using var s = new FlightScene();
         s.Host.Step();
-        var blades = s.Heli.Node.FindDeep("colideAndDie_main_blades")!;
-        var post = new Node("tree") { Position = blades.Position + new Vector3(0f, 0f, 0.3f) };
-        post.AddComponent<Rotorwash.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.4f, 0.4f, 0.4f));
+        var blade = s.Heli.Node.GetComponentsInChildren<Rotorwash.Engine.Physics.BoxCollider>()
+            .Where(c => c.Name.Contains("colideAndDie")).OrderByDescending(c => c.Size.X).First();
+        // A branch part-way out along the longest blade, clear of the airframe.
+        var at = blade.Node.TransformPoint(blade.Center + new Vector3(blade.Size.X * 0.3f, 0f, 0f));
+        var post = new Node("tree") { Position = at };
+        post.AddComponent<Rotorwash.Engine.Physics.BoxCollider>(c => c.Size = new Vector3(0.3f, 0.3f, 0.3f));
         s.Body.WakeUp();
         s.Host.Step(5);
         Assert.True(ZR_STATICS.HELICOPTER_IS_DEAD);

@@ -68,7 +68,7 @@ public static class AlpineLakePlanner
         plan.Rail = PlanRail(plan, noise);
         var rail = plan.Rail;
         shaper.Corridor(rail.Waypoints, CorridorFlat, 40f, closed: false, skip: rail.InTunnel);
-        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 30f, 320f, 560f, 40f);
+        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 30f, 320f, 560f, 2f);
 
         // 4. The roads.
         PlanRoads(plan);
@@ -218,8 +218,11 @@ public static class AlpineLakePlanner
             new(-3500, 3500), new(-5400, 2700), new(-6800, 1100), new(-7150, -300),
         };
         var full = Road(plan, "ROAD_FULL_FWD", ring, 0.10f, null);
+        // The ring road stops by the town.
+        int stop = Array.IndexOf(full.Points, full.Points.MinBy(p => Vector2.Distance(new(p.X, p.Z), new Vector2(3300f, -2550f))));
+        full.Stations = new[] { stop };
         plan.Roads.Add(full);
-        plan.Roads.Add(new RoadPlan { Name = "ROAD_FULL_REVERSE", Points = full.Points.Reverse().ToArray(), YOffset = full.YOffset, Drawn = false, HalfWidth = full.HalfWidth });
+        plan.Roads.Add(new RoadPlan { Name = "ROAD_FULL_REVERSE", Points = full.Points.Reverse().ToArray(), Stations = new[] { full.Points.Length - 1 - stop }, YOffset = full.YOffset, Drawn = false, HalfWidth = full.HalfWidth });
         plan.Roads.Add(Road(plan, "ROAD_BOTTOM_LEFT", new() { new(-3000, -2850), new(-3300, -3700), new(-3700, -4500) }, 0.14f, full));
         plan.Roads.Add(Road(plan, "ROAD_BOTTOM_CENTER", new() { new(0, -2950), new(150, -3900), new(300, -4750) }, 0.14f, full));
         plan.Roads.Add(Road(plan, "ROAD_BOTTOM_RIGHT", new() { new(4500, -2550), new(4700, -3400), new(5100, -4200) }, 0.14f, full));

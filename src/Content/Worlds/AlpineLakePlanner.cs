@@ -223,12 +223,12 @@ public static class AlpineLakePlanner
         full.Stations = new[] { stop };
         plan.Roads.Add(full);
         plan.Roads.Add(new RoadPlan { Name = "ROAD_FULL_REVERSE", Points = full.Points.Reverse().ToArray(), Stations = new[] { full.Points.Length - 1 - stop }, YOffset = full.YOffset, Drawn = false, HalfWidth = full.HalfWidth });
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_LEFT", new() { new(-3000, -2850), new(-3300, -3700), new(-3700, -4500) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_CENTER", new() { new(0, -2950), new(150, -3900), new(300, -4750) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_RIGHT", new() { new(4500, -2550), new(4700, -3400), new(5100, -4200) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_LEFT", new() { new(-3500, 3500), new(-3800, 4300), new(-4000, 4900) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_CENTER", new() { new(-1000, 3700), new(-700, 4500), new(-400, 5200) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_RIGHT", new() { new(2000, 3650), new(1900, 4200), new(1800, 4700) }, 0.14f, full));
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_LEFT", new() { new(-3000, -2850), new(-3300, -3700), new(-3700, -4500) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_CENTER", new() { new(0, -2950), new(150, -3900), new(300, -4750) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_RIGHT", new() { new(4500, -2550), new(4700, -3400), new(5100, -4200) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_LEFT", new() { new(-3500, 3500), new(-3800, 4300), new(-4000, 4900) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_CENTER", new() { new(-1000, 3700), new(-850, 4200), new(-700, 4650) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_RIGHT", new() { new(2000, 3650), new(1900, 4200), new(1800, 4700) }, 0.22f, full));
     }
 
     /// <summary>A road through the control points; a branch starts level with the road it leaves.</summary>

@@ -14,6 +14,7 @@ public static class SmokeRun
     /// <summary>Scenes visited in order, with the frames each one runs.</summary>
     public static readonly List<(string Scene, int Frames)> Path = new()
     {
+        ("FLIGHT_TEST", 60),
         ("RenderTestScene", 120),
     };
 

@@ -11,8 +11,12 @@ public static class ContentCatalog
         registered = true;
         Audio.AudioCatalog.RegisterAll();
         Helicopter.FlightContent.RegisterAll();
+        Hud.HudProvingGround.Register();
         Dev.RenderTestScene.Register();
         Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();
+        // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.
+        Flight.FlightScenes.Register();
+        Missions.FreeFlightMissions.Register();
     }
 }

@@ -40,6 +40,9 @@ public sealed class AircraftDesign
     /// <summary>Airframe collision boxes (centre, size).</summary>
     public List<(string Name, Vector3 Center, Vector3 Size)> Colliders = new();
 
+    /// <summary>Ground shadow outline (width, length); zero takes it from the fuselage.</summary>
+    public Vector2 ShadowSize;
+
     public Vector3 CenterOfGravity;
     public Vector3 SpawnPosition;
 
@@ -66,6 +69,8 @@ public sealed class RotorDesign
     public Vector3 Angles = new(-90, 0, 0);
     public Color BladeColor = new(0.15f, 0.15f, 0.15f);
     public Color HubColor = new(0.3f, 0.3f, 0.32f);
+    /// <summary>A flybar across the blades with weights at its ends (the older two-blade Bell rotors).</summary>
+    public bool StabilizerBar;
     /// <summary>Blade strikes destroy the helicopter.</summary>
     public bool Deadly = true;
 }

@@ -48,8 +48,9 @@ public static class ShapeKit
             using (b.Push(new Vector3(mid, y, z), Rotation.Euler(0, 0, side * -6f))) b.Box(Vector3.Zero, new Vector3(span, 0.08f, chord));
             using (b.Paint(store))
             {
-                b.Capsule(new Vector3(mid, y - 0.3f, z), 0.18f, 1.6f * chord);
-                b.Capsule(new Vector3(side * (rootX + span * 0.95f), y - 0.25f, z), 0.1f, 1.4f * chord);
+                Nacelle(b, new Vector3(mid, y - 0.3f, z), 0.2f, 1.8f * chord, 6);
+                b.Box(new Vector3(mid, y - 0.12f, z), new Vector3(0.06f, 0.2f, chord * 0.6f));
+                Nacelle(b, new Vector3(side * (rootX + span * 0.95f), y - 0.22f, z), 0.11f, 1.5f * chord, 6);
             }
         }
     }
@@ -64,7 +65,7 @@ public static class ShapeKit
     public static void CabinSilhouette(MeshBuilder b, CabinDesign c)
     {
         using var _ = b.Paint(new Color(0.12f, 0.12f, 0.13f));
-        b.Box(new Vector3(c.Panel.X, c.Panel.Y, c.Panel.Z), new Vector3(c.PanelWidth, 0.4f, 0.3f));
+        b.Box(new Vector3(c.Panel.X, c.Panel.Y - 0.05f, c.Panel.Z - 0.1f), new Vector3(c.PanelWidth * 0.75f, 0.3f, 0.15f));
         foreach (var eye in c.PassengerEyes.Append(c.PilotEye))
         {
             b.Box(new Vector3(eye.X, eye.Y - 0.4f, eye.Z - 0.25f), new Vector3(0.45f, 0.8f, 0.12f));

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Rotorwash.Engine.Audio;
 using Rotorwash.Engine.SceneGraph;
@@ -62,7 +63,9 @@ public static class AudioCatalog
 
             var clock = Stopwatch.StartNew();
             var clips = new AudioClip[makers.Count];
-            Parallel.For(0, makers.Count, i => clips[i] = makers[i].make());
+            // One clip per worker at a time, the long start-up sounds first: the slowest clip sets the pace.
+            var order = Enumerable.Range(0, makers.Count).OrderBy(i => SlowFirst(makers[i].path)).ToList();
+            Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), i => clips[i] = makers[i].make());
             BuildSeconds = clock.Elapsed.TotalSeconds;
 
             for (int i = 0; i < makers.Count; i++) Resources.RegisterBuilt(makers[i].path, clips[i]);
@@ -71,6 +74,15 @@ public static class AudioCatalog
             registered = true;
         }
     }
+
+    static int SlowFirst(string path) => path switch
+    {
+        "Audio/KEY_TURN_START_SUCESS" => 0,
+        "Audio/STARTUP_FAIL" => 1,
+        "Audio/HELICOPTER_CRASH" => 2,
+        "Audio/CLUTCH" or "Audio/MOUNTAIN_WIND" or "Audio/GROUND_BIRDS" => 3,
+        _ => 4,
+    };
 
     /// <summary>Whether a helicopter sound loops (the rotor, the hum, the cranking starter and the ambience).</summary>
     public static bool Loops(SFX_NAME name) => name is SFX_NAME.KEY_TURN_FAIL_LOOP or SFX_NAME.MASTER_SWITCH_LOOP

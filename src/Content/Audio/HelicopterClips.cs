@@ -47,29 +47,51 @@ public static class HelicopterClips
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip KeyTurnStartSuccess()
     {
-        var o = new float[Frames(TurbineStartSeconds)];
-        var starter = new Starter(31);
-        var turbine = new Turbine(32);
-        var rotor = new RotorBeat(33, 700f, 300f) { ThumpHz = 55f, ThumpTau = 0.05f, Wash = 0.25f };
-        var noise = new Noise(34);
-        var roar = new Biquad(FilterType.LowPass, 400f, 0.8f, Rate);
-        for (int i = 0; i < o.Length; i++)
-        {
-            float t = Time(i);
-            float starterHz = 260f + 40f * Math.Min(1f, t / 4f);
-            float starterGain = 1f - Envelope.SmoothStep(4.5f, 6f, t);
-            float n1 = Envelope.Approach(t - 0.6f, 0.18f, 1f, 3.2f);
-            float light = Envelope.SmoothStep(0.5f, 1.2f, t);
-            float tail = 1f - Envelope.SmoothStep(TurbineStartSeconds - 2f, TurbineStartSeconds, t);
-            float bladeHz = BladePassHz * 0.5f * Envelope.SmoothStep(1f, 9f, t);
-            float s = starter.Next(starterHz) * starterGain;
-            s += turbine.Next(IdleWhineHz * n1, light * (0.3f + 0.7f * n1));
-            s += roar.Process(noise.White()) * light * (0.5f + 0.5f * Envelope.Decay(t - 1f, 1.5f)) * 0.8f;
-            s += bladeHz > 0.2f ? rotor.Next(bladeHz) * Envelope.SmoothStep(1.5f, 6f, t) * 0.8f : 0f;
-            o[i] = s * tail;
-        }
+        // Three layers made side by side: this is the longest sound to make.
+        var o = Layered(Frames(TurbineStartSeconds), StarterLayer, TurbineLayer, RotorLayer);
         AddAt(o, Voices.Thud(35, 50f, 0.8f, 0.25f), Frames(0.7f), 0.9f);   // light-off
-        return OneShot("KEY_TURN_START_SUCESS", o, 0.5f);   // heard at full logical volume, the rotor loops at about a third
+        float tailStart = TurbineStartSeconds - 2f;
+        for (int i = Frames(tailStart); i < o.Length; i++) o[i] *= 1f - Envelope.SmoothStep(tailStart, TurbineStartSeconds, Time(i));
+        return OneShot("KEY_TURN_START_SUCESS", o, 0.35f);   // heard at full logical volume, the rotor loops at about a third
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void StarterLayer(float[] o)
+        {
+            var starter = new Starter(31);
+            for (int i = 0, n = Frames(6f); i < n; i++)
+            {
+                float t = Time(i);
+                o[i] = starter.Next(260f + 40f * Math.Min(1f, t / 4f)) * (1f - Envelope.SmoothStep(4.5f, 6f, t));
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void TurbineLayer(float[] o)
+        {
+            var turbine = new Turbine(32);
+            var noise = new Noise(34);
+            var roar = new Biquad(FilterType.LowPass, 400f, 0.8f, Rate);
+            for (int i = 0; i < o.Length; i++)
+            {
+                float t = Time(i);
+                float n1 = Envelope.Approach(t - 0.6f, 0.18f, 1f, 3.2f);
+                float light = Envelope.SmoothStep(0.5f, 1.2f, t);
+                o[i] = turbine.Next(IdleWhineHz * n1, light * (0.3f + 0.7f * n1))
+                     + roar.Process(noise.White()) * light * (0.5f + 0.5f * Envelope.Decay(t - 1f, 1.5f)) * 0.8f;
+            }
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void RotorLayer(float[] o)
+        {
+            var rotor = new RotorBeat(33, 700f, 300f) { ThumpHz = 55f, ThumpTau = 0.05f, Wash = 0.25f };
+            for (int i = Frames(1f); i < o.Length; i++)
+            {
+                float t = Time(i);
+                float bladeHz = BladePassHz * 0.5f * Envelope.SmoothStep(1f, 9f, t);
+                o[i] = bladeHz > 0.2f ? rotor.Next(bladeHz) * Envelope.SmoothStep(1.5f, 6f, t) * 0.8f : 0f;
+            }
+        }
     }
 
     /// <summary>The starter cranks on without light-off.</summary>
@@ -118,7 +140,7 @@ public static class HelicopterClips
             o[i] = rotor.Next(bladeHz) * Envelope.SmoothStep(0f, 0.1f, x) + w + g;
         }
         AddAt(o, Voices.Thud(63, 90f, 0.3f, 0.06f), Frames(ClutchSeconds - 0.25f), 0.6f);
-        return OneShot("CLUTCH", o, 0.5f);
+        return OneShot("CLUTCH", o, 0.4f);
     }
 
     /// <summary>The battery relay closes and the inverter and gyros wind up.</summary>
@@ -134,7 +156,7 @@ public static class HelicopterClips
             float t = Time(i);
             o[i] += hum.Next(Envelope.SmoothStep(0.05f, 1.2f, t)) * Envelope.SmoothStep(0.03f, 0.3f, t);
         }
-        return OneShot("MASTER_SWITCH", o, 0.7f);
+        return OneShot("MASTER_SWITCH", o, 0.4f);
     }
 
     /// <summary>The powered cockpit: inverter hum, gyro whine, avionics fan.</summary>
@@ -145,24 +167,37 @@ public static class HelicopterClips
         var o = new float[n + fade];
         var hum = new Hum(81);
         for (int i = 0; i < o.Length; i++) o[i] = hum.Next(1f);
-        return Loop("MASTER_SWITCH_LOOP", MakeLoop(o, n, fade), 0.5f);
+        return Loop("MASTER_SWITCH_LOOP", MakeLoop(o, n, fade), 0.2f);   // a quiet cockpit hum under the turbine
     }
 
     /// <summary>Shutdown: the turbine winds down and the rotor coasts to a stop.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static AudioClip StartupFail()
     {
-        var o = new float[Frames(9f)];
-        var turbine = new Turbine(91);
-        var rotor = new RotorBeat(92, 700f, 300f) { ThumpHz = 60f, ThumpTau = 0.045f, Slap = 0.1f, Wash = 0.3f };
-        for (int i = 0; i < o.Length; i++)
+        var o = Layered(Frames(9f), TurbineLayer, RotorLayer);
+        return OneShot("STARTUP_FAIL", o, 0.45f);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void TurbineLayer(float[] o)
         {
-            float t = Time(i);
-            float n1 = Envelope.Decay(t, 2.2f);
-            float bladeHz = BladePassHz * Envelope.Decay(t, 4.5f);
-            o[i] = turbine.Next(IdleWhineHz * n1, n1) * 0.9f + rotor.Next(bladeHz) * Envelope.Decay(t, 3.5f) * 0.8f;
+            var turbine = new Turbine(91);
+            for (int i = 0; i < o.Length; i++)
+            {
+                float n1 = Envelope.Decay(Time(i), 2.2f);
+                o[i] = turbine.Next(IdleWhineHz * n1, n1) * 0.9f;
+            }
         }
-        return OneShot("STARTUP_FAIL", o, 0.55f);
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        static void RotorLayer(float[] o)
+        {
+            var rotor = new RotorBeat(92, 700f, 300f) { ThumpHz = 60f, ThumpTau = 0.045f, Slap = 0.1f, Wash = 0.3f };
+            for (int i = 0; i < o.Length; i++)
+            {
+                float t = Time(i);
+                o[i] = rotor.Next(BladePassHz * Envelope.Decay(t, 4.5f)) * Envelope.Decay(t, 3.5f) * 0.8f;
+            }
+        }
     }
 
     /// <summary>The rotor at low power: soft low thumps and the wash of air.</summary>
@@ -173,21 +208,24 @@ public static class HelicopterClips
         var rotor = new RotorBeat(101, 500f, 250f) { ThumpHz = 50f, ThumpTau = 0.06f, Wash = 0.35f, Jitter = 0.06f };
         var lp = new Biquad(FilterType.LowPass, 350f, 0.7f, Rate);
         for (int i = 0; i < o.Length; i++) o[i] = lp.Process(rotor.Next(BladePassHz));
-        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.9f);
+        return Loop("RPM_0", MakeLoop(o, n, fade, equalPower: false), 0.6f);   // under the others, so more power is heard as more sound
     }
 
-    /// <summary>The running turbine and the rotor's mid beat; the game raises its pitch with the collective.</summary>
+    /// <summary>
+    /// The running turbine over the wash of the blades; the game raises its pitch with the collective, so the
+    /// rotor's beat is kept soft here and the blade rhythm comes from the other two loops.
+    /// </summary>
     public static AudioClip Rpm1()
     {
         int n = Frames(LoopSeconds), fade = Frames(0.03f);
         var o = new float[n + fade];
-        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.03f, Slap = 0.2f, SlapTau = 0.02f, Wash = 0.25f };
+        var rotor = new RotorBeat(111, 450f, 600f) { ThumpHz = 75f, ThumpTau = 0.02f, Slap = 0.05f, SlapTau = 0.02f, Wash = 0.35f };
         var turbine = new Turbine(112);
         var tail = new Oscillator(Rate);
         for (int i = 0; i < o.Length; i++)
         {
             float tailRotor = tail.Next(Waveform.Triangle, 85f) * 0.08f;   // two-blade tail rotor
-            o[i] = rotor.Next(BladePassHz) * 0.8f + turbine.Next(IdleWhineHz, 1f) * 0.6f + tailRotor;
+            o[i] = rotor.Next(BladePassHz) * 0.5f + turbine.Next(IdleWhineHz, 1f) * 0.8f + tailRotor;
         }
         return Loop("RPM_1", MakeLoop(o, n, fade, equalPower: false), 0.9f);
     }
@@ -349,6 +387,20 @@ public static class HelicopterClips
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    /// <summary>Makes independent layers of one sound side by side and sums them.</summary>
+    static float[] Layered(int frames, params Action<float[]>[] layers)
+    {
+        var parts = new float[layers.Length][];
+        Parallel.For(0, layers.Length, k => { parts[k] = new float[frames]; layers[k](parts[k]); });
+        var o = parts[0];
+        for (int k = 1; k < parts.Length; k++)
+        {
+            var p = parts[k];
+            for (int i = 0; i < frames; i++) o[i] += p[i];
+        }
+        return o;
+    }
+
     static AudioClip OneShot(string name, float[] samples, float peak) => ToClip(name, FadeEdges(Normalize(samples, peak)));
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -9,6 +9,8 @@ public static class WorldScenes
     public const string MarsEnvironment = "MARS_ENVIROMENT";
     public const int AlpineLakeBuildIndex = 3;
     public const int MarsEnvironmentBuildIndex = 4;
+    /// <summary>The worlds alone, without the flight's nodes, are also scenes: "ALPINE_LAKE_WORLD" (for tests and views).</summary>
+    public const string WorldOnlySuffix = "_WORLD";
 
     public static void Register()
     {
@@ -16,6 +18,8 @@ public static class WorldScenes
         WorldResources.Register();
         SceneCatalog.Register(AlpineLake, AlpineLakeBuildIndex, BuildLake);
         SceneCatalog.Register(MarsEnvironment, MarsEnvironmentBuildIndex, BuildDesert);
+        SceneCatalog.Register(AlpineLake + WorldOnlySuffix, 80, BuildLake);
+        SceneCatalog.Register(MarsEnvironment + WorldOnlySuffix, 81, BuildDesert);
     }
 
     /// <summary>The lake valley's world; the flight scene's gameplay nodes are added by the scene's own builder.</summary>

@@ -20,6 +20,8 @@ public sealed class RenderSettings
     public float DefaultSunIntensity = 1f;
     /// <summary>Scales every camera's drawing resolution (quality tiers): 1 draws at window size.</summary>
     public float ResolutionScale = 1f;
+    /// <summary>How far from the camera shadows are drawn, metres (the cockpit view shortens it).</summary>
+    public float ShadowDistance = 150f;
 
     public static RenderSettings Of(GameEngine e) => e.GetService(_ => new RenderSettings());
     public static RenderSettings Current => Of(GameEngine.Current);

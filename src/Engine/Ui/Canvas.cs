@@ -9,13 +9,15 @@ namespace Rotorwash.Engine.Ui;
 /// (1920 × 1080) scaled uniformly to the window, so layouts keep their proportions on any window shape; anchors
 /// take up the rest. Canvas coordinates start at the lower-left corner, y up, like screen pixels.
 /// Canvases draw in ascending <see cref="SortOrder"/> (equal orders in the order they were enabled); a canvas
-/// below another canvas's tree is drawn as part of that tree.
+/// below another canvas's tree is drawn as part of that tree. A root canvas sets its own node's placement
+/// (origin at the window's lower-left corner, scaled to pixels), so its node is best a scene root.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     [SerializeField] int sortOrder;
     public Vector2 ReferenceResolution = new(1920f, 1080f);
-    /// <summary>How the scale follows the window: 0 matches the width, 1 the height, between them a geometric blend.</summary>
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height, between them a geometric blend.</summary>
     public float MatchWidthOrHeight = 0.5f;
     /// <summary>
     /// Draws the canvas into this picture (a cockpit screen) instead of over the window: the canvas is scaled to
@@ -27,6 +29,9 @@ public sealed class Canvas : Behaviour
 
     float scaleFactor = 1f;
     int screenWidth = -1, screenHeight = -1;
+    Vector2 appliedReference;
+    float appliedMatch;
+    CanvasScaleMode appliedMode;
     UiRect? rect;
     internal readonly List<UiDrawItem> drawItems = new();
     internal int enableStamp;
@@ -44,6 +49,9 @@ public sealed class Canvas : Behaviour
     public Vector2 Size { get { Refresh(); return Rect.RawSize(); } }
 
     public UiRect Rect => rect ??= UiRect.Of(Node);
+
+    /// <summary>The size in pixels of what the canvas covers (the window, or its target texture).</summary>
+    public Vector2 PixelSize { get { Refresh(); return new Vector2(screenWidth, screenHeight); } }
 
     /// <summary>True when no canvas is above this one.</summary>
     public bool IsRootCanvas => Node.Parent?.GetComponentInParent<Canvas>() == null;
@@ -75,9 +83,15 @@ public sealed class Canvas : Behaviour
         var input = GameEngine.CurrentOrNull?.Input;
         int w = Math.Max(1, TargetTexture?.Width ?? input?.ScreenWidth ?? 1280), h = Math.Max(1, TargetTexture?.Height ?? input?.ScreenHeight ?? 720);
         if (!IsRootCanvas) return;
-        if (w == screenWidth && h == screenHeight) return;
+        if (w == screenWidth && h == screenHeight && appliedReference == ReferenceResolution && appliedMatch == MatchWidthOrHeight && appliedMode == ScaleMode) return;
         screenWidth = w; screenHeight = h;
-        scaleFactor = ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+        appliedReference = ReferenceResolution; appliedMatch = MatchWidthOrHeight; appliedMode = ScaleMode;
+        scaleFactor = ScaleMode switch
+        {
+            CanvasScaleMode.Expand => MathF.Min(w / MathF.Max(1f, ReferenceResolution.X), h / MathF.Max(1f, ReferenceResolution.Y)),
+            CanvasScaleMode.Shrink => MathF.Max(w / MathF.Max(1f, ReferenceResolution.X), h / MathF.Max(1f, ReferenceResolution.Y)),
+            _ => ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight),
+        };
         var r = Rect;
         r.SetRawForCanvas(new Vector2(w / scaleFactor, h / scaleFactor));
         r.AnchoredPosition3D = Vector3.Zero;

@@ -10,8 +10,8 @@ public sealed class ContentSizeFitter : Behaviour
     public FitMode HorizontalFit = FitMode.Unconstrained;
     public FitMode VerticalFit = FitMode.Unconstrained;
 
-    protected internal override void OnEnable() => UiRegistry.Of(GameEngine.Current).layoutControllers++;
-    protected internal override void OnDisable() => UiRegistry.Of(GameEngine.Current).layoutControllers--;
+    protected internal override void OnEnable() => UiRegistry.Of(GameEngine.Current).AddLayoutController(this);
+    protected internal override void OnDisable() => UiRegistry.Of(GameEngine.Current).RemoveLayoutController(this);
 
     internal void Apply(int axis)
     {

@@ -18,7 +18,6 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override void Calculate(int axis)
     {
-        CollectChildren();
         int n = children.Count;
         int count = Math.Max(1, ConstraintCount);
         if (axis == 0)
@@ -37,7 +36,7 @@ public sealed class GridLayoutGroup : LayoutGroup
             else if (Constraint == GridConstraint.FixedRowCount) rows = count;
             else
             {
-                float width = Rect.Size.X;
+                float width = Rect.RawSize().X;
                 int cols = Math.Max(1, (int)MathF.Floor((width - Padding.Horizontal + Spacing.X + 0.001f) / (CellSize.X + Spacing.X)));
                 rows = (int)MathF.Ceiling(n / (float)cols);
             }
@@ -48,10 +47,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     internal override void Apply(int axis)
     {
         if (axis == 0) return; // both axes are placed together once the width is known
-        CollectChildren();
         int n = children.Count;
         if (n == 0) return;
-        var size = Rect.Size;
+        var size = Rect.RawSize();
         int cellsX, cellsY;
         if (Constraint == GridConstraint.FixedColumnCount) { cellsX = Math.Max(1, ConstraintCount); cellsY = (int)MathF.Ceiling(n / (float)cellsX - 0.001f); }
         else if (Constraint == GridConstraint.FixedRowCount) { cellsY = Math.Max(1, ConstraintCount); cellsX = (int)MathF.Ceiling(n / (float)cellsY - 0.001f); }
@@ -83,8 +81,8 @@ public sealed class GridLayoutGroup : LayoutGroup
             else { px = i / perMain; py = i % perMain; }
             if (cornerX == 1) px = actualX - 1 - px;
             if (cornerY == 1) py = actualY - 1 - py;
-            UiLayout.SetChildAlongAxis(children[i], 0, startX + (CellSize.X + Spacing.X) * px, CellSize.X);
-            UiLayout.SetChildAlongAxis(children[i], 1, startY + (CellSize.Y + Spacing.Y) * py, CellSize.Y);
+            UiLayout.SetChildAlongAxis(children[i].Rect, 0, startX + (CellSize.X + Spacing.X) * px, CellSize.X);
+            UiLayout.SetChildAlongAxis(children[i].Rect, 1, startY + (CellSize.Y + Spacing.Y) * py, CellSize.Y);
         }
     }
 }

@@ -11,19 +11,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
-    void ChildSizes(UiRect child, int axis, out float cmin, out float cpref, out float cflex)
+    void ChildSizes(in LayoutChild child, int axis, out float cmin, out float cpref, out float cflex)
     {
         bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;
         bool expand = axis == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         if (control)
         {
-            cmin = UiLayout.GetMinSize(child, axis);
-            cpref = MathF.Max(cmin, UiLayout.GetPreferredSize(child, axis));
-            cflex = UiLayout.GetFlexibleSize(child, axis);
+            cmin = UiLayout.Get(in child, axis, 0);
+            cpref = MathF.Max(cmin, UiLayout.GetPreferred(in child, axis));
+            cflex = UiLayout.Get(in child, axis, 2);
         }
         else
         {
-            cmin = cpref = Axis(child.Size, axis);
+            cmin = cpref = Axis(child.Rect.RawSize(), axis);
             cflex = 0f;
         }
         if (expand) cflex = MathF.Max(cflex, 1f);
@@ -31,7 +31,6 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     internal override void Calculate(int axis)
     {
-        CollectChildren();
         float pad = axis == 0 ? Padding.Horizontal : Padding.Vertical;
         bool along = (axis == 1) == IsVertical;
         float tmin = pad, tpref = pad, tflex = 0f;
@@ -54,8 +53,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     internal override void Apply(int axis)
     {
-        CollectChildren();
-        float size = Axis(Rect.Size, axis);
+        float size = Axis(Rect.RawSize(), axis);
         bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;
         float pad = axis == 0 ? Padding.Horizontal : Padding.Vertical;
         bool along = (axis == 1) == IsVertical;
@@ -63,16 +61,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (!along)
         {
             float inner = size - pad;
-            foreach (var c in children)
+            for (int i = 0; i < children.Count; i++)
             {
-                ChildSizes(c, axis, out var cmin, out var cpref, out var cflex);
-                float required = Math.Clamp(inner, cmin, cflex > 0f ? size : cpref);
+                var c = children[i];
+                ChildSizes(in c, axis, out var cmin, out var cpref, out var cflex);
+                float required = Math.Clamp(inner, cmin, MathF.Max(cmin, cflex > 0f ? size : cpref));
                 float start = StartOffset(axis, required);
-                if (control) UiLayout.SetChildAlongAxis(c, axis, start, required);
+                if (control) UiLayout.SetChildAlongAxis(c.Rect, axis, start, required);
                 else
                 {
-                    float own = Axis(c.Size, axis);
-                    UiLayout.SetChildAlongAxis(c, axis, start + (required - own) * align, own);
+                    float own = Axis(c.Rect.RawSize(), axis);
+                    UiLayout.SetChildAlongAxis(c.Rect, axis, start + (required - own) * align, own);
                 }
             }
             return;
@@ -88,29 +87,18 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             else flexPerUnit = surplus / tflex;
         }
         float lerp = tmin != tpref ? Math.Clamp((size - tmin) / (tpref - tmin), 0f, 1f) : 0f;
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
-            ChildSizes(c, axis, out var cmin, out var cpref, out var cflex);
+            var c = children[i];
+            ChildSizes(in c, axis, out var cmin, out var cpref, out var cflex);
             float childSize = cmin + (cpref - cmin) * lerp + cflex * flexPerUnit;
-            if (control) UiLayout.SetChildAlongAxis(c, axis, pos, childSize);
+            if (control) UiLayout.SetChildAlongAxis(c.Rect, axis, pos, childSize);
             else
             {
-                float own = Axis(c.Size, axis);
-                UiLayout.SetChildAlongAxis(c, axis, pos + (childSize - own) * align, own);
+                float own = Axis(c.Rect.RawSize(), axis);
+                UiLayout.SetChildAlongAxis(c.Rect, axis, pos + (childSize - own) * align, own);
             }
             pos += childSize + Spacing;
         }
     }
-}
-
-/// <summary>Children side by side from left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override bool IsVertical => false;
-}
-
-/// <summary>Children one below the other from the top.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    protected override bool IsVertical => true;
 }

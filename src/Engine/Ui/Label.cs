@@ -41,6 +41,10 @@ public sealed class Label : Graphic
     bool layoutWrap;
     UiFont? layoutFont;
     ITextMeasurer? layoutMeasurer;
+    string? widthText;
+    float widthSize = -1f, widthValue;
+    UiFont? widthFont;
+    ITextMeasurer? widthMeasurer;
 
     public string Text { get => text; set => text = value ?? ""; }
 
@@ -61,6 +65,7 @@ public sealed class Label : Graphic
         {
             Parse();
             var m = UiRegistry.CurrentMeasurer;
+            if (ReferenceEquals(widthText, displayText) && widthSize == FontSize && widthFont == Font && widthMeasurer == m) return widthValue;
             float best = 0f;
             int start = 0;
             var s = displayText.AsSpan();
@@ -70,6 +75,7 @@ public sealed class Label : Graphic
                 best = MathF.Max(best, m.MeasureWidth(Font, s[start..i].TrimEnd(' '), FontSize));
                 start = i + 1;
             }
+            widthText = displayText; widthSize = FontSize; widthFont = Font; widthMeasurer = m; widthValue = best;
             return best;
         }
     }

@@ -23,7 +23,7 @@ public abstract class LayoutGroup : Behaviour
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
 
     internal Vector2 min, preferred, flexible;
-    protected readonly List<UiRect> children = new();
+    internal readonly List<LayoutChild> children = new();
     UiRect? rect;
 
     public UiRect Rect => rect ??= UiRect.Of(Node);
@@ -31,13 +31,14 @@ public abstract class LayoutGroup : Behaviour
     public Vector2 PreferredSize => preferred;
     public Vector2 FlexibleSize => flexible;
 
-    protected internal override void OnEnable() => UiRegistry.Of(GameEngine.Current).layoutControllers++;
-    protected internal override void OnDisable() => UiRegistry.Of(GameEngine.Current).layoutControllers--;
+    protected internal override void OnEnable() => UiRegistry.Of(GameEngine.Current).AddLayoutController(this);
+    protected internal override void OnDisable() => UiRegistry.Of(GameEngine.Current).RemoveLayoutController(this);
 
     internal abstract void Calculate(int axis);
     internal abstract void Apply(int axis);
 
-    protected void CollectChildren()
+    /// <summary>The children taking part, found once per layout run.</summary>
+    internal void CollectChildren()
     {
         children.Clear();
         var kids = Node.Children;
@@ -46,7 +47,9 @@ public abstract class LayoutGroup : Behaviour
             var k = kids[i];
             if (!k.ActiveInHierarchy) continue;
             var r = k.GetComponent<UiRect>();
-            if (r != null && !UiLayout.Ignored(r)) children.Add(r);
+            if (r == null) continue;
+            var c = LayoutChild.Of(r);
+            if (!c.Ignored) children.Add(c);
         }
     }
 
@@ -54,7 +57,8 @@ public abstract class LayoutGroup : Behaviour
     protected float StartOffset(int axis, float requiredWithoutPadding)
     {
         float required = requiredWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-        float available = axis == 0 ? Rect.Size.X : Rect.Size.Y;
+        var own = Rect.RawSize();
+        float available = axis == 0 ? own.X : own.Y;
         float surplus = available - required;
         float align = axis == 0 ? ((int)ChildAlignment % 3) * 0.5f : ((int)ChildAlignment / 3) * 0.5f;
         return (axis == 0 ? Padding.Left : Padding.Top) + surplus * align;

@@ -27,6 +27,8 @@ public sealed class UiRect : Component
     bool applied;
     Vector3 appliedLocal;
     Node? appliedParent;
+    Node? cachedParentNode;
+    UiRect? cachedParentRect;
 
     /// <summary>The rectangle of a node, added when missing.</summary>
     public static UiRect Of(Node node) => node.GetComponent<UiRect>() ?? node.AddComponent<UiRect>();
@@ -65,6 +67,9 @@ public sealed class UiRect : Component
     public float Height => Size.Y;
 
     public void SetSize(float width, float height) => Size = new Vector2(width, height);
+
+    /// <summary>Sets the width (axis 0) or height (axis 1), keeping the anchors.</summary>
+    public void SetSizeAlongAxis(int axis, float size) => UiLayout.SetSizeAlongAxis(this, axis, size);
 
     /// <summary>Sets anchors, pivot, anchored position and size in one go (builders use this).</summary>
     public UiRect Place(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
@@ -111,7 +116,20 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The parent's rectangle, when the parent is a UI node.</summary>
-    public UiRect? ParentRect => NodeOrNull?.Parent?.GetComponent<UiRect>();
+    public UiRect? ParentRect
+    {
+        get
+        {
+            var p = NodeOrNull?.Parent;
+            if (p is null) return null;
+            if (!ReferenceEquals(p, cachedParentNode) || cachedParentRect is null || cachedParentRect.IsDestroyed)
+            {
+                cachedParentNode = p;
+                cachedParentRect = p.GetComponent<UiRect>();
+            }
+            return cachedParentRect;
+        }
+    }
 
     /// <summary>
     /// The four corners in screen pixels (lower-left, upper-left, upper-right, lower-right), with nested
@@ -243,6 +261,27 @@ public sealed class UiRect : Component
         return new Vector2(pr.X + pr.Width * a.X, pr.Y + pr.Height * a.Y);
     }
 
+    /// <summary>Layout groups place a child along one axis: both anchors at one value, an anchored position and a size there.</summary>
+    internal void SetAxis(int axis, float anchor, float position, float size)
+    {
+        Sync();
+        if (axis == 0) { anchorMin.X = anchorMax.X = anchor; anchoredPosition.X = position; sizeDelta.X = size; }
+        else { anchorMin.Y = anchorMax.Y = anchor; anchoredPosition.Y = position; sizeDelta.Y = size; }
+        Apply();
+    }
+
+    internal Vector2 RawPivot => pivot;
+    internal Vector2 RawAnchorMin => anchorMin;
+    internal Vector2 RawAnchorMax => anchorMax;
+    internal Vector2 RawSizeDelta => sizeDelta;
+
+    internal void SetSizeDeltaAxis(int axis, float value)
+    {
+        Sync();
+        if (axis == 0) sizeDelta.X = value; else sizeDelta.Y = value;
+        Apply();
+    }
+
     internal void SetRawForCanvas(Vector2 size)
     {
         anchorMin = Vector2.Zero; anchorMax = Vector2.Zero; pivot = Vector2.Zero;
@@ -250,24 +289,4 @@ public sealed class UiRect : Component
     }
 
     static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
-}
-
-/// <summary>An axis-aligned rectangle: lower-left corner, width and height.</summary>
-public readonly record struct UiRectangle(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public Vector2 Min => new(X, Y);
-    public Vector2 Max => new(XMax, YMax);
-    public Vector2 Size => new(Width, Height);
-    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
-
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
-
-    public UiRectangle Intersect(UiRectangle o)
-    {
-        float x0 = MathF.Max(X, o.X), y0 = MathF.Max(Y, o.Y);
-        float x1 = MathF.Min(XMax, o.XMax), y1 = MathF.Min(YMax, o.YMax);
-        return new UiRectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
-    }
 }

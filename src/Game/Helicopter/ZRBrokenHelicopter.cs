@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Game.Core;
+using Rotorwash.Game.Hud;
 
 namespace Rotorwash.Game.Helicopter;
 
@@ -23,9 +24,6 @@ public class ZRBrokenHelicopter : Behaviour
             smoke.SetActive(true);
         }
         ZRHelicopterSound.playSoundHelicopterDead();
-        DeadPanelRequested = true;
+        HUDGameManager.FindInScene()?.openMissionDead();
     }
-
-    /// <summary>Set when the helicopter is destroyed, for the HUD to open its mission-dead panel; the HUD clears it.</summary>
-    public static bool DeadPanelRequested;
 }

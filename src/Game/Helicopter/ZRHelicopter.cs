@@ -79,12 +79,31 @@ public class ZRHelicopter : ZRHelicopterInterface
 
         var aircraft = model.GetComponent<ZRSIM_Aircraft>() ?? model.GetComponentInChildren<ZRSIM_Aircraft>(true);
         if (aircraft != null) aircraft.myBody = GetComponent<Engine.Physics.RigidBody>();
+        takeAirframeWeight(model, aircraft);
 
         foreach (var n in toActivate) if (n != null) n.SetActive(true);
 
         wirePropellers(model);
         wireShadow(model);
         mountAddOn(model, resourceName);
+    }
+
+    /// <summary>
+    /// The rig's empty-mass item takes the model's own empty mass at its centre of gravity, so each
+    /// airframe weighs what it should while the same tuning flies them all (forces scale with that mass).
+    /// </summary>
+    void takeAirframeWeight(Node root, ZRSIM_Aircraft? aircraft)
+    {
+        var controller = GetComponent<HelicopterController>();
+        var weights = root.GetComponentInChildren<AircraftWeights>(true);
+        if (controller == null || weights == null) return;
+        foreach (var w in controller.lstWeights)
+        {
+            if (w.weightType != WEIGHTS_TYPE.EMPTY) continue;
+            w.valueKG = weights.emptyMassKg;
+            if (aircraft?.centerOfGravity != null) w.pivot = aircraft.centerOfGravity;
+        }
+        controller.computeReferenceMass();
     }
 
     void wirePropellers(Node root)

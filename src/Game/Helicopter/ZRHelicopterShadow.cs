@@ -14,6 +14,8 @@ public class ZRHelicopterShadow : Behaviour
     [NonSerializedState] public Vector3 deslocPos;
     [NonSerializedState] public Vector3 deslocRot;
 
+    public const float RayStartAbove = 0.5f;
+
     protected override void Start()
     {
         heliPivot = new Node("SHADOW_PIVOT");
@@ -24,7 +26,9 @@ public class ZRHelicopterShadow : Behaviour
         if (helicopter == null || heliPivot == null) return;
         float heading = helicopter.EulerAngles.Y;
         heliPivot.SetPositionAndRotation(helicopter.Position, Rotation.Euler(0f, heading, 0f));
-        if (!Physics.Raycast(heliPivot.Position, -Vector3.UnitY, out var hit, float.PositiveInfinity, groundLayer)) return;
+        // From a little above the pivot: a helicopter standing on the ground has its pivot on the surface.
+        var origin = heliPivot.Position + new Vector3(0f, RayStartAbove, 0f);
+        if (!Physics.Raycast(origin, -Vector3.UnitY, out var hit, float.PositiveInfinity, groundLayer)) return;
         deslocPos = hit.Point + new Vector3(0f, lift(helicopter.Position.Y - hit.Point.Y), 0f);
         deslocRot = new Vector3(0f, heading, 0f);
         Node.SetPositionAndRotation(deslocPos, Rotation.Euler(deslocRot));

@@ -94,7 +94,12 @@ public sealed class ZRHelicopterSound : ZRHelicopterSound_Interface
         myRPMPercent = rpmPercent;
         this.engineFlow = engineFlow;
 
-        if (!masterIsOn && masterBateryOn) play(SFX_NAME.MASTER_SWITCH, 1f);
+        if (!masterIsOn && masterBateryOn)
+        {
+            play(SFX_NAME.MASTER_SWITCH, 1f);
+            // A hum loop left dying from the last power-off would block the fresh hum that follows the switch-on sound.
+            stop(SFX_NAME.MASTER_SWITCH_LOOP);
+        }
         masterIsOn = masterBateryOn;
         if (!masterBateryOn)
         {

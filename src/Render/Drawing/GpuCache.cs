@@ -26,16 +26,23 @@ internal sealed unsafe class GpuCache : IDisposable
     readonly List<TargetEntry> allTargets = new();
 
     public Texture2D White { get; }
+    // Made once: a lambda per look-up would allocate every frame.
+    readonly ConditionalWeakTable<EMesh, MeshEntry>.CreateValueCallback newMesh;
+    readonly ConditionalWeakTable<ETexture, TextureEntry>.CreateValueCallback newTexture;
+    readonly ConditionalWeakTable<ERenderTexture, TargetEntry>.CreateValueCallback newTarget;
 
     public GpuCache()
     {
+        newMesh = _ => { var n = new MeshEntry(); allMeshes.Add(n); return n; };
+        newTexture = _ => { var n = new TextureEntry(); allTextures.Add(n); return n; };
+        newTarget = _ => { var n = new TargetEntry(); allTargets.Add(n); return n; };
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     /// <summary>The uploaded mesh, or false for a mesh that cannot be drawn (empty or too big).</summary>
     public bool TryGet(EMesh mesh, out Mesh gpu)
     {
-        var e = meshes.GetValue(mesh, _ => { var n = new MeshEntry(); allMeshes.Add(n); return n; });
+        var e = meshes.GetValue(mesh, newMesh);
         if (e.Version != mesh.Version) Upload(mesh, e);
         gpu = e.Gpu;
         return e.Valid;
@@ -48,6 +55,13 @@ internal sealed unsafe class GpuCache : IDisposable
         int vc = src.Vertices.Length, ic = src.Triangles.Length;
         if (vc == 0 || ic < 3 || vc > EMesh.MaxVertices) { if (vc > EMesh.MaxVertices) Log.Warning($"Mesh '{src.Name}' has too many vertices to draw."); return; }
 
+        foreach (var index in src.Triangles)
+            if ((uint)index >= (uint)vc)
+            {
+                // GL would read past the vertex buffer: refuse the mesh rather than risk the driver.
+                Log.Warning($"Mesh '{src.Name}' has a triangle index {index} outside its {vc} vertices: not drawn.");
+                return;
+            }
         var m = new Mesh { VertexCount = vc, TriangleCount = ic / 3 };
         m.Vertices = (float*)NativeMemory.Alloc((nuint)(vc * 3 * sizeof(float)));
         m.Normals = (float*)NativeMemory.Alloc((nuint)(vc * 3 * sizeof(float)));
@@ -97,7 +111,7 @@ internal sealed unsafe class GpuCache : IDisposable
     public Texture2D Get(ETexture? tex)
     {
         if (tex is null) return White;
-        var e = textures.GetValue(tex, _ => { var n = new TextureEntry(); allTextures.Add(n); return n; });
+        var e = textures.GetValue(tex, newTexture);
         if (e.Version != tex.Version)
         {
             if (e.Gpu.Id != 0 && e.Gpu.Width == tex.Width && e.Gpu.Height == tex.Height)
@@ -120,7 +134,7 @@ internal sealed unsafe class GpuCache : IDisposable
 
     public RenderTexture2D GetTarget(ERenderTexture rt)
     {
-        var e = targets.GetValue(rt, _ => { var n = new TargetEntry(); allTargets.Add(n); return n; });
+        var e = targets.GetValue(rt, newTarget);
         if (e.Gpu.Id == 0 || e.W != rt.Width || e.H != rt.Height)
         {
             if (e.Gpu.Id != 0) Raylib.UnloadRenderTexture(e.Gpu);

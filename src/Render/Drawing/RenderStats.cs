@@ -25,4 +25,6 @@ public struct ViewSpec
     public bool DrawSky;
     public bool ClearDepthOnly;
     public int Width, Height;
+    /// <summary>Part of the target drawn into, in pixels from the lower-left; zero size means all of it.</summary>
+    public int ViewportX, ViewportY, ViewportWidth, ViewportHeight;
 }

@@ -24,6 +24,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly List<Camera> cameras = new();
     static readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
+    bool warnedNoCamera;
+    RenderTexture lowRes = new(1, 1, "Scaled view");
 
     public FontSet Fonts { get; }
     public RenderStats Stats;
@@ -42,6 +44,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The GPU picture of a render texture (for the UI), if it has been drawn.</summary>
     public Texture2D? TextureOf(RenderTexture rt) => cache.TryGetTargetTexture(rt);
     public Texture2D TextureOf(Engine.Rendering.Texture? t) => cache.Get(t);
+    /// <summary>The GPU target of a render texture, made on first use (for whatever draws into it).</summary>
+    public RenderTexture2D TargetOf(RenderTexture rt) => cache.GetTarget(rt);
 
     /// <summary>Draws every camera of the engine into the current frame (call between BeginDrawing and the UI).</summary>
     public void RenderFrame(GameEngine engine, int width, int height)
@@ -78,19 +82,53 @@ public sealed unsafe class SceneRenderer : IDisposable
             rt.MarkDrawn();
         }
 
+        // Quality tiers draw the 3D views at a fraction of the window's size and stretch the picture over it.
+        float scale = Math.Clamp(settings.ResolutionScale, 0.25f, 1f);
+        bool scaled = scale < 0.999f;
+        int vw = width, vh = height;
+        if (scaled)
+        {
+            vw = Math.Max(1, (int)(width * scale)); vh = Math.Max(1, (int)(height * scale));
+            if (lowRes.Width != vw || lowRes.Height != vh) lowRes = new RenderTexture(vw, vh, "Scaled view");
+            Raylib.BeginTextureMode(cache.GetTarget(lowRes));
+        }
         bool any = false;
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is not null) continue;
-            var spec = SpecOf(cam, width, height);
+            var spec = SpecOf(cam, vw, vh);
             if (!any) spec.ClearDepthOnly = false; // the first camera always clears the window
             DrawView(spec, reg, settings);
             any = true;
         }
-        if (!any) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            var tex = cache.GetTarget(lowRes).Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Stats.DrawCalls++;
+        }
+        if (!any)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            if (!warnedNoCamera) Engine.Platform.Log.Warning("No camera is drawing: the screen stays black.");
+        }
+        warnedNoCamera = !any;
     }
 
-    static ViewSpec SpecOf(Camera c, int w, int h) => new()
+    static ViewSpec SpecOf(Camera c, int w, int h)
+    {
+        var r = c.ViewportRect;
+        var spec = Spec(c, w, h);
+        if (r != new Vector4(0, 0, 1, 1))
+        {
+            spec.ViewportX = (int)(Math.Clamp(r.X, 0f, 1f) * w); spec.ViewportY = (int)(Math.Clamp(r.Y, 0f, 1f) * h);
+            spec.ViewportWidth = Math.Max(1, (int)(Math.Clamp(r.Z, 0f, 1f) * w)); spec.ViewportHeight = Math.Max(1, (int)(Math.Clamp(r.W, 0f, 1f) * h));
+        }
+        return spec;
+    }
+
+    static ViewSpec Spec(Camera c, int w, int h) => new()
     {
         Eye = c.Node.Position, Rotation = c.Node.Rotation, FieldOfView = c.FieldOfView, Near = c.NearClip, Far = c.FarClip,
         CullingMask = c.CullingMask, LayerCullDistances = c.LayerCullDistances, Background = c.BackgroundColor,
@@ -100,20 +138,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws one view into the current target.</summary>
     public void DrawView(in ViewSpec v, RenderRegistry reg, RenderSettings settings)
     {
+        bool part = v.ViewportWidth > 0 && v.ViewportHeight > 0;
+        if (part)
+        {
+            // A camera drawing into part of the target: the viewport places it, the scissor keeps the clear inside.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(v.ViewportX, v.ViewportY, v.ViewportWidth, v.ViewportHeight);
+        }
         if (v.ClearDepthOnly) { Rlgl.DrawRenderBatchActive(); GlClear(GlDepthBufferBit); }
         else Raylib.ClearBackground(ToRaylib(v.Background));
 
-        float aspect = v.Height > 0 ? v.Width / (float)v.Height : 1f;
+        int vw = part ? v.ViewportWidth : v.Width, vh = part ? v.ViewportHeight : v.Height;
+        float aspect = vh > 0 ? vw / (float)vh : 1f;
+        Blending.Alpha();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewFrame.Projection(v.FieldOfView, aspect, v.Near, v.Far));
         Rlgl.SetMatrixModelView(ViewFrame.View(v.Eye, v.Rotation));
-
-        if (v.DrawSky && !v.ClearDepthOnly && reg.Sky is { } s)
-        {
-            sky.Draw(s, settings, v.Eye, v.Far);
-            Stats.Triangles += sky.Triangles;
-            Stats.DrawCalls += 3;
-        }
 
         var sun = reg.Sun;
         var sunDir = sun is not null ? sun.Node.Forward : settings.DefaultSunDirection;
@@ -129,7 +171,15 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var batch in list.Opaque) DrawBatch(batch);
 
-        effects.Begin(v.Eye, v.Rotation, settings);
+        // The sky goes behind what is already drawn: depth-tested, so covered pixels cost nothing.
+        if (v.DrawSky && !v.ClearDepthOnly && reg.Sky is { } s)
+        {
+            sky.Draw(s, settings, v.Eye, v.Far);
+            Stats.Triangles += sky.Triangles;
+            Stats.DrawCalls += 3;
+        }
+
+        effects.Begin(v.Eye, v.Rotation, settings, sunColor);
         Rlgl.DisableBackfaceCulling();
         effects.DrawLines(reg.Lines);
         Rlgl.DrawRenderBatchActive();
@@ -139,14 +189,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!cache.TryGet(item.Mesh, out var gpu)) continue;
             var m = item.Material;
-            Rlgl.SetBlendMode(m.Blend == EBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            if (m.Blend == EBlend.Additive) Blending.Additive(); else Blending.Alpha();
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
             plain.SetMaterial(m, TextureFor(m), IsRenderTexture(m));
             Raylib.DrawMesh(gpu, plain.Material, ViewFrame.Model(item.World));
             Stats.DrawCalls++;
             Stats.Triangles += item.Mesh.TriangleCount;
         }
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Blending.Alpha();
         Rlgl.DisableBackfaceCulling();
 
         int glyphs = TextMeshDrawer.Draw(reg.Texts, Fonts, v.Eye, v.Rotation, settings);
@@ -160,6 +210,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        Blending.Default();
+        if (part)
+        {
+            Rlgl.DisableScissorTest();
+            Rlgl.Viewport(0, 0, v.Width, v.Height);
+        }
     }
 
     void DrawBatch(DrawBatch batch)

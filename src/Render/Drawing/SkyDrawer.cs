@@ -7,7 +7,8 @@ namespace Rotorwash.Render.Drawing;
 
 /// <summary>
 /// The sky behind everything: a dome around the eye shaded from the horizon (blended into the fog) to the
-/// zenith with a glow around the sun, a sun disc, a moon, and a drifting cloud layer. Drawn first with no depth.
+/// zenith with a glow around the sun, a sun disc, a moon, and a drifting cloud layer. Drawn after the opaque
+/// scene near the far plane with the depth test on and depth writes off, so only uncovered pixels are shaded.
 /// </summary>
 internal sealed unsafe class SkyDrawer : IDisposable
 {
@@ -23,14 +24,14 @@ internal sealed unsafe class SkyDrawer : IDisposable
     public void Draw(Sky sky, RenderSettings settings, Vector3 eye, float far)
     {
         Triangles = 0;
-        float radius = far * 0.5f;
+        float radius = far * 0.95f;
         var toSun = sky.DirectionToSun;
         var zenith = sky.ZenithColor;
         var horizon = settings.Fog ? ColorE.Lerp(sky.HorizonColor, settings.FogColor, 0.6f) : sky.HorizonColor;
         var glow = sky.SunColor * (0.35f * sky.Daylight);
 
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
@@ -56,19 +57,17 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
         // Sun and moon: soft discs, added on top.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
-        var rot = Quaternion.Identity;
-        if (sky.ShowSun && toSun.Y > -0.1f) Disc(eye, toSun, radius * 0.9f, sky.SunSize, sky.SunColor);
+        Blending.Additive();
+        if (sky.ShowSun && toSun.Y > -0.1f) Disc(eye, toSun, radius * 0.97f, sky.SunSize, sky.SunColor);
         var toMoon = sky.DirectionToMoon;
-        if (sky.ShowMoon && toMoon.Y > -0.1f) Disc(eye, toMoon, radius * 0.9f, sky.MoonSize, sky.MoonColor * (1f - 0.7f * sky.Daylight));
+        if (sky.ShowMoon && toMoon.Y > -0.1f) Disc(eye, toMoon, radius * 0.97f, sky.MoonSize, sky.MoonColor * (1f - 0.7f * sky.Daylight));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Blending.Alpha();
 
         if (sky.CloudCover > 0.01f) DrawClouds(sky, settings, eye, radius);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
-        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -94,7 +93,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
     void DrawClouds(Sky sky, RenderSettings settings, Vector3 eye, float radius)
     {
         if (MathF.Abs(sky.CloudCover - cloudsCover) > 0.02f) MakeClouds(sky.CloudCover);
-        float height = MathF.Min(sky.CloudHeight, radius * 0.15f);
+        float height = MathF.Min(sky.CloudHeight, radius * 0.08f);
         float extent = radius * 0.95f;
         const int N = 8;
         const float tile = 600f;

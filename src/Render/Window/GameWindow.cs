@@ -10,7 +10,7 @@ namespace Rotorwash.Render.Window;
 
 /// <summary>
 /// The game window: opens raylib's window, runs the engine's frame (simulate, draw the scene, draw the
-/// overlays, end the frame), and handles the window keys: F11 full screen, F12 screenshot beside the log,
+/// UI and the overlays, end the frame), and handles the window keys: F11 full screen, F12 screenshot beside the log,
 /// F3 the debug overlay. Escape is left to the game. Its size and full-screen state live in the settings.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -24,6 +24,7 @@ public sealed class GameWindow : IDisposable
     bool closed;
 
     public SceneRenderer Renderer { get; }
+    public Ui.UiRenderer Ui { get; }
     public FontSet Fonts { get; }
     /// <summary>Draws over the scene each frame, in window pixels (the UI).</summary>
     public event Action<GameWindow>? DrawOverlay;
@@ -55,7 +56,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow(WindowOptions o)
     {
         RaylibLog.Install();
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = o.Antialias ? ConfigFlags.Msaa4xHint : 0;
         if (o.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (o.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -67,6 +68,7 @@ public sealed class GameWindow : IDisposable
         if (o.FullScreen) ToggleFullScreen();
         Fonts = new FontSet(o.FontPath);
         Renderer = new SceneRenderer(Fonts);
+        Ui = new Ui.UiRenderer(Renderer, Fonts);
     }
 
     /// <summary>The window options stored in the settings (defaults: 1280 × 720, windowed, 60 fps).</summary>
@@ -88,11 +90,14 @@ public sealed class GameWindow : IDisposable
     {
         float dt = Raylib.GetFrameTime();
         work.Restart();
+        Ui.Install(engine);
         engine.Simulate(dt);
         HandleWindowKeys();
 
         Raylib.BeginDrawing();
+        Ui.DrawTargets(engine);
         Renderer.RenderFrame(engine, Width, Height);
+        Ui.DrawScreen(engine, Height);
         DrawOverlay?.Invoke(this);
         LastWorkMilliseconds = (float)work.Elapsed.TotalMilliseconds;
         overlay.Draw(Fonts, Renderer.Stats, dt, LastWorkMilliseconds);

@@ -10,5 +10,7 @@ public sealed class WindowOptions
     /// <summary>Open without showing the window (screenshots and tests; still needs a display).</summary>
     public bool Hidden;
     public int TargetFrameRate = 60;
+    /// <summary>4× multisampling: smoother edges, but software GL pays for every sample.</summary>
+    public bool Antialias;
     public string? FontPath;
 }

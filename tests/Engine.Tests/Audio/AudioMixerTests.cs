@@ -222,4 +222,28 @@ public class AudioMixerTests
         Mix(mixer, 32);
         Assert.Equal(0f, Mix(mixer, 32)[^1]);
     }
+
+    [Fact]
+    public void A_copied_template_keeps_its_settings_shares_its_clip_and_starts_fresh()
+    {
+        using var host = new TestHost();
+        var clip = Constant(0.5f, 1f);
+        var group = new AudioMixerGroup("bus");
+        Node template;
+        using (NodeCreation.Detached())
+        {
+            template = new Node("template");
+            template.AddComponent<AudioSource>(s => { s.Clip = clip; s.Loop = true; s.PlayOnAwake = true; s.Volume = 0.3f; s.Pitch = 1.5f; s.OutputAudioMixerGroup = group; });
+        }
+        Assert.False(template.GetComponent<AudioSource>()!.IsPlaying);   // outside every scene nothing plays
+        var copy = Node.Instantiate(template).GetComponent<AudioSource>()!;
+        Assert.True(copy.IsPlaying);
+        Assert.Same(clip, copy.Clip);
+        Assert.Same(group, copy.OutputAudioMixerGroup);
+        Assert.Equal((0.3f, 1.5f, true), (copy.Volume, copy.Pitch, copy.Loop));
+        Assert.Equal(0f, copy.Time);
+        EngineObject.Destroy(copy.Node);
+        host.Step();
+        Assert.Empty(AudioMixer.Of(host.Engine).Sources);
+    }
 }

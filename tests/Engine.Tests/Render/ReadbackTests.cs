@@ -4,9 +4,11 @@ using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Testing;
+using Rotorwash.Engine.Ui;
 using Rotorwash.Render.Ui;
 using Rotorwash.Render.Window;
 using Color = Rotorwash.Engine.Mathematics.Color;
+using Image = Rotorwash.Engine.Ui.Image;
 using EMesh = Rotorwash.Engine.Rendering.Mesh;
 using EMaterial = Rotorwash.Engine.Rendering.Material;
 
@@ -116,6 +118,9 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
             Box(cube, glass, new Vector3(-4, 0, 10));
             Box(cube, red, new Vector3(0, -3, 10), layer: 5); // hidden by the culling mask
             cam.CullingMask = ~(1 << 5);
+            var broken = new EMesh { Name = "Broken", Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, Triangles = new[] { 0, 1, 7 } };
+            broken.MarkChanged();
+            Box(broken, red, new Vector3(0, 0, 5)); // refused with a warning, never handed to GL
             var f = Draw(window, host);
 
             Near(f.At(160, 120), (255, 0, 0), "red box at the centre");
@@ -126,6 +131,15 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
             Near(f.At(new Vector3(0, -3, 9)), (0, 0, 255), "the layer left out of the mask is not drawn");
             Near(f.At(5, 5), (0, 0, 255), "background colour");
             Assert.True(window.Renderer.Stats.Instanced >= 4, "shared mesh and material are instanced");
+
+            // A second camera drawing into the top-right quarter on top of the first.
+            var inset = new Node("Inset").AddComponent<Camera>(c => { c.Depth = 1; c.ViewportRect = new Vector4(0.75f, 0.75f, 0.25f, 0.25f); c.BackgroundColor = new Color(0, 1, 1, 1); c.DrawSky = false; });
+            inset.Node.LocalPosition = new Vector3(0, 0, -1000);
+            f = Draw(window, host);
+            Near(f.At(W - 5, 5), (0, 255, 255), "the inset camera's corner");
+            Near(f.At(W / 2, H / 2), (255, 0, 0), "the main view outside the inset");
+            Near(f.At(W - 5, H - 5), (0, 0, 255), "below the inset");
+            EngineObject.Destroy(inset.Node);
 
             // Cull distance for layer 0 below the boxes' distance: only the background remains.
             cam.LayerCullDistances[0] = 5f;
@@ -198,5 +212,45 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
         int inked = 0;
         for (int y = 50; y < 90; y++) for (int x = 220; x < 300; x++) if (Lit(x, y)) inked++;
         Assert.InRange(inked, 150, 2500);
+    }
+
+    [DisplayFact]
+    public void Canvases_draw_their_images_and_labels_measure_with_the_real_font()
+    {
+        var window = fixture.Window;
+        using var host = new TestHost();
+        host.Input.ScreenWidth = W; host.Input.ScreenHeight = H;
+        var cam = MakeCamera();
+        var canvasNode = new Node("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        UiRect.Of(canvasNode);
+        var quarter = new Node("Quarter", canvasNode).AddComponent<UiRect>().Place(new(0.5f, 0.5f), new(1f, 1f), new(0.5f), Vector2.Zero, Vector2.Zero);
+        quarter.Node.AddComponent<Image>(i => i.Color = new Color(1, 0, 0, 1));
+        var half = new Node("Half", canvasNode).AddComponent<UiRect>().Place(new(0f, 0f), new(0.5f, 0.5f), new(0.5f), Vector2.Zero, Vector2.Zero);
+        half.Node.AddComponent<Image>(i => { i.Color = new Color(0, 1, 0, 1); i.Type = ImageType.Filled; i.FillMethod = FillMethod.Vertical; i.FillOrigin = FillOrigin.Top; i.FillAmount = 0.5f; });
+        var label = new Node("Label", canvasNode).AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 60))
+            .Node.AddComponent<Label>(l => { l.Text = "Wi°"; l.FontSize = 40; l.Wrap = false; });
+
+        // A camera's picture shown by an image in the lower-right quarter.
+        var picture = new Rotorwash.Engine.Rendering.RenderTexture(64, 64, "Picture");
+        new Node("Picture Camera") { LocalPosition = new Vector3(0, 0, -500) }.AddComponent<Camera>(c => { c.TargetTexture = picture; c.BackgroundColor = new Color(1, 1, 0, 1); c.DrawSky = false; });
+        var shown = new Node("Shown", canvasNode).AddComponent<UiRect>().Place(new(0.5f, 0f), new(1f, 0.5f), new(0.5f), Vector2.Zero, Vector2.Zero);
+        shown.Node.AddComponent<Image>(i => i.RenderTexture = picture);
+
+        window.Ui.Install(host.Engine);
+        host.Step();
+        Raylib.BeginDrawing();
+        window.Renderer.RenderFrame(host.Engine, W, H);
+        window.Ui.DrawScreen(host.Engine, H);
+        var f = new Frame { Px = Screenshot.ReadPixels(out _, out _), Cam = cam };
+        Raylib.EndDrawing();
+
+        Near(f.At(W * 3 / 4, H / 4), (255, 0, 0), "the image anchored to the upper-right quarter");
+        Assert.Equal(1, picture.Version);
+        Near(f.At(W * 3 / 4, H * 3 / 4), (255, 255, 0), "the camera's picture in the lower-right quarter");
+        Near(f.At(W / 4, H * 3 / 4 - 40), (0, 255, 0), "the top half of the lower-left quarter is filled");
+        Near(f.At(W / 4 + 30, H - 8), (0, 0, 255), "its bottom half is not");
+        Assert.Equal(window.Fonts.MeasureLine("Wi°", 40f), label.PreferredWidth, 2);
+        Assert.NotEqual(Rotorwash.Engine.Ui.FallbackTextMeasurer.Instance.MeasureWidth(null, "Wi°", 40f), label.PreferredWidth, 1);
     }
 }

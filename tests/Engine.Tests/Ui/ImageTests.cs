@@ -33,3 +33,32 @@ public class ImageTests
         Assert.True(img.Node.ActiveInHierarchy);
     }
 }
+
+public class CrossFadeTests
+{
+    [Fact]
+    public void A_cross_fade_turns_the_colour_over_game_time_and_waits_while_paused()
+    {
+        using var ui = new UiFixture();
+        var black = ui.Image("Black", default, new(1920, 1080));
+        black.Color = new Rotorwash.Engine.Mathematics.Color(0, 0, 0, 0);
+        black.CrossFadeAlpha(1f, 1f, ignoreTimeScale: false);
+        ui.Host.RunFor(0.5f);
+        Assert.Equal(0.5f, black.Color.A, 1);
+        ui.Host.Engine.Time.TimeScale = 0f;
+        ui.Host.RunFor(1f);
+        Assert.Equal(0.5f, black.Color.A, 1);
+        ui.Host.Engine.Time.TimeScale = 1f;
+        ui.Host.RunFor(0.6f);
+        Assert.Equal(1f, black.Color.A);
+        Assert.False(black.IsFading);
+
+        black.CrossFadeColor(Rotorwash.Engine.Mathematics.Color.White, 1f, ignoreTimeScale: true, useAlpha: false);
+        ui.Host.Engine.Time.TimeScale = 0f;
+        ui.Host.RunFor(0.5f);
+        Assert.Equal(0.5f, black.Color.R, 1);
+        black.Color = Rotorwash.Engine.Mathematics.Color.Red; // setting the colour ends the fade
+        ui.Host.RunFor(0.3f);
+        Assert.Equal(Rotorwash.Engine.Mathematics.Color.Red, black.Color);
+    }
+}

@@ -4,7 +4,7 @@ using Rotorwash.Content.Aircraft;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
-using Rotorwash.Game.Camera;
+using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.World;
 

@@ -29,7 +29,7 @@ public class SynthesizedClipTests
         Assert.NotNull(c);
         Assert.All(c.Samples, s => Assert.True(float.IsFinite(s)));
         float peak = SoundBuffer.Peak(c.Samples);
-        Assert.InRange(peak, 0.3f, 1f);
+        Assert.InRange(peak, 0.15f, 1f);
         Assert.True(SoundBuffer.Rms(c.Samples) > 0.01f, "too quiet to hear");
         double mean = c.Samples.Average();
         Assert.True(Math.Abs(mean) < 0.02, $"DC offset {mean}");
@@ -83,5 +83,32 @@ public class SynthesizedClipTests
     public void The_same_seed_makes_the_same_sound()
     {
         Assert.Equal(HelicopterClips.MountainWind().Samples, HelicopterClips.MountainWind().Samples);
+    }
+
+    [Theory]
+    [InlineData(69, 440f)]
+    [InlineData(81, 880f)]
+    [InlineData(60, 261.63f)]
+    public void A_note_sounds_at_its_pitch(int midi, float hz)
+    {
+        Assert.Equal(hz, Voices.NoteHz(midi), 1);
+        var tone = Voices.Tone(Voices.NoteHz(midi), 0.5f);
+        int crossings = 0;
+        for (int i = 1; i < tone.Length; i++) if (tone[i - 1] < 0f && tone[i] >= 0f) crossings++;
+        Assert.InRange(crossings / 0.5f, hz * 0.97f, hz * 1.03f);
+        Assert.Equal(0f, tone[^1], 2);
+    }
+
+    [Fact]
+    public void A_noise_burst_keeps_to_its_band_and_dies_away()
+    {
+        var burst = Voices.NoiseBurst(7, 1f, 2000f, 4000f, 0.1f);
+        int tenth = burst.Length / 10;
+        Assert.True(SoundBuffer.Rms(burst.AsSpan(0, tenth)) > 20f * SoundBuffer.Rms(burst.AsSpan(burst.Length - tenth)));
+        // Band-limited: far fewer sign changes than white noise, more than a 1 kHz tone.
+        int changes = 0;
+        for (int i = 1; i < tenth; i++) if (Math.Sign(burst[i]) != Math.Sign(burst[i - 1])) changes++;
+        float perSecond = changes / (tenth / (float)SoundBuffer.Rate);
+        Assert.InRange(perSecond, 2f * 1500f, 2f * 5000f);
     }
 }

@@ -1,3 +1,4 @@
+using Rotorwash.Content;
 using System.Numerics;
 using Rotorwash.Content.Helicopter;
 using Rotorwash.Engine.Physics;
@@ -25,7 +26,7 @@ public sealed class FlightScene : IDisposable
 
     public FlightScene(string model = "bell206", int addOn = 0, Action? beforeLoad = null)
     {
-        TestCopter.RegisterMissing();
+        ContentCatalog.RegisterAll();
         ResetGlobals();
         Prefs.SetString("HELICOPTER_PREFAB", model);
         Prefs.SetInt("ADDON_SELECTED", addOn);
@@ -58,7 +59,6 @@ public sealed class FlightScene : IDisposable
         HUDJoystick.INPUT_AILERON_FORCED = HUDJoystick.INPUT_ELEVATOR_FORCED = 0f;
         HUDJoystick.INPUT_SENSITIVITY = 1f;
         HUDRudder.INPUT_RUDDER = HUDRudder.INPUT_RUDDER_FORCED = 0f;
-        ZRBrokenHelicopter.DeadPanelRequested = false;
         ZRHelicopterSound.playHelicopterDead = false;
         ZRHelicopterSound.playMetalHit = false;
     }

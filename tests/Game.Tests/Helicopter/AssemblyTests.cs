@@ -1,21 +1,24 @@
 using System.Numerics;
+using Rotorwash.Content;
 using Rotorwash.Content.Helicopter;
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Settings;
 using Rotorwash.Engine.Testing;
+using Rotorwash.Game.Core;
 using Rotorwash.Game.Helicopter;
-using Rotorwash.Game.World;
 using Rotorwash.Game.Tests.Flight;
+using Rotorwash.Game.World;
 
 namespace Rotorwash.Game.Tests.Helicopter;
 
 public class AssemblyTests : IDisposable
 {
     readonly TestHost host = new();
-    public AssemblyTests() { TestCopter.RegisterMissing(); FlightScene.ResetGlobals(); }
+    public AssemblyTests() { ContentCatalog.RegisterAll(); FlightScene.ResetGlobals(); }
     public void Dispose() { host.Dispose(); FlightScene.ResetGlobals(); }
 
     [Theory]
@@ -62,7 +65,7 @@ public class AssemblyTests : IDisposable
         var rig = new Node("rig") { Position = new Vector3(10, 0, 5), EulerAngles = new Vector3(0, 90, 0) };
         var body = rig.AddComponent<RigidBody>(b => b.UseGravity = false);
         var propeller = rig.AddComponent<ZRPropeller>();
-        rig.AddComponent<ZRHelicopterEffects>(e => e.floorLayer = FlightLayers.GroundMask);
+        rig.AddComponent<ZRHelicopterEffects>(e => e.floorLayer = 1 << WorldLayers.Ground);
         var flare = new Node("flareLauncher", rig);
         var hoist = new Node("hoist", rig);
         var gun = new Node("gun", rig);
@@ -82,12 +85,19 @@ public class AssemblyTests : IDisposable
         Assert.Same(body, model.GetComponent<ZRSIM_Aircraft>()!.myBody);
         Assert.True(dormant.ActiveSelf);
 
-        Assert.Equal(new[] { "PROPELLER_FIXED_1", "PROPELLER_FIXED_2", "PROPELLER_FIXED_TAIL" }, propeller.lstHelices.Select(n => n.Name));
-        Assert.Same(model.FindDeep("PROPELLER_BLUR_DISC")!.GetComponent<MeshRenderer>()!.Material, propeller.myMaterial);
+        // Solid blades: the engine subtree's first, then the rotor subtree's; the blur disc hands over its material.
+        var engine = model.SelfAndDescendants().First(n => n.Name.StartsWith("[ENGINE"));
+        var rotor = model.SelfAndDescendants().First(n => n.Name.StartsWith("[ROTOR"));
+        var expected = engine.SelfAndDescendants().Concat(rotor.SelfAndDescendants())
+            .Where(n => n.Name.Contains("PROPELLER_FIXED") && n.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(expected);
+        Assert.Equal(expected, propeller.lstHelices);
+        var blur = engine.SelfAndDescendants().Last(n => n.Name.Contains("PROPELLER_BLUR"));
+        Assert.Same(blur.GetComponent<MeshRenderer>()!.Material, propeller.myMaterial);
 
         var shadow = model.FindDeep("airplane_shadow")!.GetComponent<ZRHelicopterShadow>()!;
         Assert.Same(rig, shadow.helicopter);
-        Assert.Equal(FlightLayers.GroundMask, shadow.groundLayer);
+        Assert.Equal(1 << WorldLayers.Ground, shadow.groundLayer);
 
         Assert.Same(model, heli.addOnMount!.Parent);
         var marker = heli.addOnMount.Find("FLARE")!;
@@ -98,5 +108,22 @@ public class AssemblyTests : IDisposable
 
         Assert.Same(model.FindDeep("airplane_shadow"), heli.getChildByName("airplane_shadow"));
         Assert.Null(heli.getChildByName("X"));
+    }
+
+    [Theory]
+    [InlineData(10f, 120f, 0f, 0f, 0, 2)]
+    [InlineData(-0.1f, -50f, 0f, 0f, -1, -1)]
+    [InlineData(60f, 49.9f, 100f, -50f, -1, 1)]    // cells count from the shifted environment
+    public void Rig_tracks_its_grid_cell_and_altitude(float x, float z, float offsetX, float offsetZ, int i, int j)
+    {
+        Prefs.SetString("HELICOPTER_PREFAB", "bell206");
+        ZR_STATICS.ENVIROMENT_OFFSET = new Vector3(offsetX, 0f, offsetZ);
+        var rig = new Node("rig") { Position = new Vector3(x, 7f, z) };
+        var heli = rig.AddComponent<ZRHelicopter>();
+        ZR_STATICS.HELICOPTER_ALTITUDE_M = 7f;
+        host.Step();
+        Assert.Equal(i, ZR_STATICS.CAMERA_I);
+        Assert.Equal(j, ZR_STATICS.CAMERA_J);
+        Assert.Equal(7f, heli.altitude);
     }
 }

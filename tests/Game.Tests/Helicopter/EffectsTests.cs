@@ -15,7 +15,7 @@ namespace Rotorwash.Game.Tests.Helicopter;
 
 public class EffectsTests : IDisposable
 {
-    const int GroundLayer = 8;
+    const int GroundLayer = 11;
     readonly TestHost host = new();
     public EffectsTests() => FlightScene.ResetGlobals();
     public void Dispose() { host.Dispose(); FlightScene.ResetGlobals(); ZR_STATICS.TURBULENCE_ON = false; }
@@ -182,6 +182,7 @@ public class EffectsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, 0f)]        // standing on the ground
     [InlineData(4.9f, 0f)]
     [InlineData(5f, 0.2f)]
     [InlineData(30f, 0.2f)]

@@ -196,6 +196,23 @@ public class ZRHelicopterSoundTests
     }
 
     [Fact]
+    public void Powering_up_again_brings_the_hum_back_after_the_switch_on_sound()
+    {
+        using var rig = new SoundRig();
+        rig.Panel.battery = true;
+        rig.Run(3f);
+        rig.Panel.battery = false;
+        rig.Run(20f);   // the old hum loop has died away but still runs
+        rig.Panel.battery = true;
+        rig.Host.Step();
+        Assert.True(rig.Playing(MASTER_SWITCH));
+        Assert.False(rig.Playing(MASTER_SWITCH_LOOP));
+        rig.Run(rig.Length(MASTER_SWITCH) + 0.1f);
+        Assert.True(rig.Playing(MASTER_SWITCH_LOOP));
+        Assert.Equal(0.32f, rig.Source(MASTER_SWITCH_LOOP).Volume, 4);
+    }
+
+    [Fact]
     public void The_clutch_sounds_once_per_battery_period()
     {
         using var rig = new SoundRig();

@@ -18,7 +18,7 @@ public sealed class LoadedWorld : IDisposable
         // Other tests put stand-in flight scenes under the same names; load the real worlds.
         WorldScenes.Register();
         Host = new TestHost();
-        Scene = Host.LoadScene(sceneName);
+        Scene = Host.LoadScene(sceneName + WorldScenes.WorldOnlySuffix);
         World = sceneName == WorldScenes.AlpineLake ? WorldResources.Lake() : WorldResources.Desert();
     }
 

@@ -44,7 +44,7 @@ public static class Bell47
             CabinSilhouette(b, d.Cabin);
         },
         Glass = (b, d) => b.Ellipsoid(new Vector3(0, 1.55f, 0.55f), new Vector3(0.95f, 0.85f, 0.98f), 12, 8),
-        MainRotor = new RotorDesign { Hub = new Vector3(0, 2.95f, -0.45f), Radius = 5.65f, Blades = 2, Chord = 0.28f, BladeColor = new Color(0.2f, 0.2f, 0.2f) },
+        MainRotor = new RotorDesign { Hub = new Vector3(0, 2.95f, -0.45f), Radius = 5.65f, Blades = 2, Chord = 0.28f, StabilizerBar = true, BladeColor = new Color(0.2f, 0.2f, 0.2f) },
         SecondRotor = new RotorDesign { Kind = RotorKind.Tail, Hub = new Vector3(-0.12f, 1.6f, -6.55f), Radius = 0.85f, Blades = 2, Chord = 0.12f, Angles = new Vector3(0, 90, 0) },
         Gear = new GearDesign { SkidHalfSpan = 1.15f, SkidLength = 3.4f, SkidCenterZ = 0.1f, SkidHeight = 0.85f, CrossTubes = new[] { 0.85f, -0.75f } },
         Cabin = new CabinDesign

@@ -37,7 +37,7 @@ public static class Uh10
             Pod(b, 10, (1.2f, 0.87f, 0.87f, 1.56f), (2.2f, 0.76f, 0.72f, 1.5f), (2.8f, 0.52f, 0.45f, 1.4f), (3.05f, 0.2f, 0.18f, 1.35f));
             foreach (float side in new[] { -1f, 1f }) b.Box(new Vector3(side * 0.88f, 1.85f, 0.9f), new Vector3(0.03f, 0.55f, 0.7f));
         },
-        MainRotor = new RotorDesign { Hub = new Vector3(0, 3.4f, 0f), Radius = 7.3f, Blades = 2, Chord = 0.53f },
+        MainRotor = new RotorDesign { Hub = new Vector3(0, 3.4f, 0f), Radius = 7.3f, Blades = 2, Chord = 0.53f, StabilizerBar = true },
         SecondRotor = new RotorDesign { Kind = RotorKind.Tail, Hub = new Vector3(-0.22f, 3.4f, -9.4f), Radius = 1.3f, Blades = 2, Chord = 0.21f, Angles = new Vector3(0, 90, 0) },
         Gear = new GearDesign { SkidHalfSpan = 1.3f, SkidLength = 4.0f, SkidCenterZ = 0.3f, SkidHeight = 0.85f, CrossTubes = new[] { 1.3f, -0.9f } },
         Cabin = new CabinDesign

@@ -1,10 +1,35 @@
 using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Audio.Synthesis;
 
-/// <summary>Building blocks shared by many sounds: mechanical clicks, thuds, metal clangs.</summary>
+/// <summary>Building blocks shared by many sounds: clicks, thuds, metal clangs, noise bursts and notes.</summary>
 public static class Voices
 {
     const int R = SoundBuffer.Rate;
+
+    /// <summary>The frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
+    public static float NoteHz(int midiNote) => 440f * MathF.Pow(2f, (midiNote - 69) / 12f);
+
+    /// <summary>One note with an attack-decay-sustain-release shape, for jingles and signals.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Tone(float hz, float seconds, Waveform wave = Waveform.Sine, float attack = 0.005f, float decay = 0.08f, float sustain = 0.6f, float release = 0.05f)
+    {
+        var o = new float[SoundBuffer.Frames(seconds)];
+        var osc = new Oscillator(R);
+        for (int i = 0; i < o.Length; i++) o[i] = osc.Next(wave, hz) * Envelope.Adsr(SoundBuffer.Time(i), attack, decay, sustain, release, seconds);
+        return o;
+    }
+
+    /// <summary>A burst of band-limited noise that dies away: shots, blasts, steam, splashes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] NoiseBurst(uint seed, float seconds, float lowHz, float highHz, float tau, float attack = 0.001f)
+    {
+        var o = new float[SoundBuffer.Frames(seconds)];
+        var noise = new Noise(seed);
+        var hp = new Biquad(FilterType.HighPass, lowHz, 0.7f, R);
+        var lp = new Biquad(FilterType.LowPass, highHz, 0.7f, R);
+        for (int i = 0; i < o.Length; i++) o[i] = lp.Process(hp.Process(noise.White())) * Envelope.AttackDecay(SoundBuffer.Time(i), attack, tau);
+        return o;
+    }
 
     /// <summary>A mechanical click: a snap of filtered noise ringing at <paramref name="ringHz"/> over a small body knock.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

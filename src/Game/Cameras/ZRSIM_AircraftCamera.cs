@@ -1,6 +1,6 @@
 using Rotorwash.Engine.SceneGraph;
 
-namespace Rotorwash.Game.Camera;
+namespace Rotorwash.Game.Cameras;
 
 /// <summary>Marks a camera mount on an aircraft model: a cockpit seat or a fixed onboard view.</summary>
 public sealed class ZRSIM_AircraftCamera : Component

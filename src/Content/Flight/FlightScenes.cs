@@ -1,0 +1,60 @@
+using System.Numerics;
+using Rotorwash.Content.Helicopter;
+using Rotorwash.Content.Hud;
+using Rotorwash.Content.Worlds;
+using Rotorwash.Engine.Rendering;
+using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Cameras;
+using Rotorwash.Game.Frontend;
+using Rotorwash.Game.Helicopter;
+using Rotorwash.Game.Missions;
+
+namespace Rotorwash.Content.Flight;
+
+/// <summary>
+/// The two flight scenes: the world, then what a flight needs on top of it — the game manager with the
+/// mission manager and the scene flow, the main camera, the HUD, the helicopter rig and the mission pivot.
+/// </summary>
+public static class FlightScenes
+{
+    public static void Register()
+    {
+        SceneCatalog.Register(WorldScenes.AlpineLake, WorldScenes.AlpineLakeBuildIndex, s => Build(s, WorldScenes.BuildLake(s)));
+        SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s)));
+    }
+
+    static IEnumerable<float> Build(Scene scene, IEnumerable<float> world)
+    {
+        foreach (var p in world) yield return p * 0.85f;
+        BuildGameplay();
+        yield return 1f;
+    }
+
+    /// <summary>The flight's own nodes; the mission moves the rig to its take-off pad.</summary>
+    public static void BuildGameplay()
+    {
+        var camera = new Node("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 60, -30) };
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 15000f; });
+
+        var hud = HudControls.Build();
+
+        var game = new Node("GameManager");
+        game.AddComponent<ZRSceneManagment>();
+        game.AddComponent<ZRMissionManager>(m => m.forceMissionAtStart = ZRMissionManager.MISSIONS.FROM_MENU);
+        game.AddComponent<GameManager>();
+
+        new Node("MissionObjectivePivot").AddComponent<ZRMissionObjectivePivot>();
+
+        var template = Resources.Load<Node>(FlightRig.ResourcePath);
+        if (template is null) return;
+        var rig = Node.Instantiate(template, new Vector3(0, 50, 0), Quaternion.Identity);
+        var autopilot = rig.GetComponent<ZRAutoPilot>();
+        if (autopilot != null)
+        {
+            autopilot.mySwitch = hud.autopilotMaster;
+            autopilot.buttonALT = hud.autopilotAlt;
+            autopilot.buttonHDG = hud.autopilotHdg;
+            autopilot.buttonNAV = hud.autopilotNav;
+        }
+    }
+}

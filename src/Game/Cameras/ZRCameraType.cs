@@ -1,0 +1,7 @@
+namespace Rotorwash.Game.Cameras;
+
+public enum ZRCameraType
+{
+    DEFAULT = 0,
+    CINEMATIC = 1,
+}

@@ -54,17 +54,7 @@ public static class SmokeRun
         Log.Info("Smoke: FirstScene");
         engine.SceneManager.Load("FirstScene");
 
-        // The loading screen, caught while its bar is on its way.
-        bool loadingShot = false;
-        if (!Until(engine, window, () =>
-            {
-                if (!loadingShot && Scenes.FindObjectOfType<ZRLoadingScene>()?.imageBar is { FillAmount: > 0.05f and < 0.95f })
-                {
-                    window.RequestScreenshot(Path.Combine(folder, "smoke-loading.png"));
-                    loadingShot = true;
-                }
-                return Scenes.ActiveSceneName == "MENU_SCENE";
-            }, "the menu")) return 1;
+        if (!Until(engine, window, () => Scenes.ActiveSceneName == "MENU_SCENE", "the menu")) return 1;
         double toMenu = clock.Elapsed.TotalSeconds;
         window.RunFrame(engine);
         double firstMenuFrame = clock.Elapsed.TotalSeconds;
@@ -83,7 +73,17 @@ public static class SmokeRun
 
         var toFlight = Stopwatch.StartNew();
         if (!Press(FindButton("PLAY_BUTTON"), "the play button")) return 1;
-        if (!Until(engine, window, () => Scenes.ActiveSceneName == FlightScene, "the flight scene")) return 1;
+        // The loading screen, caught while its bar is on its way to the flight.
+        bool loadingShot = false;
+        if (!Until(engine, window, () =>
+            {
+                if (!loadingShot && Scenes.FindObjectOfType<ZRLoadingScene>()?.imageBar is { FillAmount: > 0.05f and < 0.95f })
+                {
+                    window.RequestScreenshot(Path.Combine(folder, "smoke-loading.png"));
+                    loadingShot = true;
+                }
+                return Scenes.ActiveSceneName == FlightScene;
+            }, "the flight scene")) return 1;
         double flightLoad = toFlight.Elapsed.TotalSeconds;
         window.RunFrame(engine);
         Log.Info($"Smoke: menu to flight {flightLoad:F2} s (first flight frame drawn at {toFlight.Elapsed.TotalSeconds:F2} s)");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.Ui;
+using TextAnchor = Rotorwash.Engine.Ui.TextAnchor;
 using Rotorwash.Game.Frontend;
 using Rotorwash.Game.Services;
 
@@ -15,6 +17,7 @@ public static class BootScenes
     /// <summary>A dark screen and the start step, which goes straight on to the loading scene.</summary>
     public static void BuildFirst(Scene scene)
     {
+        new Node("Camera").AddComponent<Camera>(c => { c.DrawSky = false; c.CullingMask = 0; });
         var canvas = new Node("Canvas");
         canvas.AddComponent<Canvas>();
         UiKit.Fill(UiKit.Box(canvas, "Backdrop", UiKit.Backdrop).Node);
@@ -28,6 +31,8 @@ public static class BootScenes
     /// <summary>The name of the game, a progress bar with its percentage and the version line.</summary>
     public static void BuildLoading(Scene scene)
     {
+        // A camera that draws nothing but its background, under the canvas.
+        new Node("Camera").AddComponent<Camera>(c => { c.DrawSky = false; c.CullingMask = 0; });
         var canvas = new Node("LoadingCanvas");
         canvas.AddComponent<Canvas>();
         UiKit.Fill(UiKit.Box(canvas, "Backdrop", UiKit.Backdrop).Node);

@@ -13,6 +13,8 @@ public static class FrontendContent
     public static void Register()
     {
         Resources.Register(ServicesTemplate.ResourcePath, ServicesTemplate.Build);
+        foreach (var (id, role) in HelicopterList.Roles)
+            Game.Frontend.MenuItemCatalog.Set(id, Game.Frontend.MenuItemCatalog.Title(id), role);
         SceneCatalog.Register(BootScenes.FirstScene, FirstSceneBuildIndex, BootScenes.BuildFirst);
         SceneCatalog.Register(BootScenes.LoadingScene, LoadingSceneBuildIndex, BootScenes.BuildLoading);
         SceneCatalog.Register(MenuScene.Name, MenuBuildIndex, MenuScene.Build);

@@ -19,7 +19,7 @@ public static class MenuScene
 {
     public const string Name = "MENU_SCENE";
     /// <summary>Where the camera starts, from the pad, and how far it aims aside so the model stands right of the panel.</summary>
-    public static readonly Vector3 CameraOffset = new(-34f, 9f, -34f);
+    public static readonly Vector3 CameraOffset = new(-42f, 10f, -42f);
     const float AimYaw = -6f, AimPitch = 2f;
 
     public sealed class Built

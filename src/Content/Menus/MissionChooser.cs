@@ -51,8 +51,8 @@ public static class MissionChooser
         var description = UiKit.Text(b.panel.Node, "MissionDescription", "", 28f, UiKit.Ink, TextAnchor.UpperLeft);
         UiKit.TopLeft(description.Node, 344, 546, 632, 170);
 
-        var lakeMap = Map(b.panel.Node, "MAP_LAKE", MenuPictures.Lake(), out var lakeIcons);
-        var desertMap = Map(b.panel.Node, "MAP_DESERT", MenuPictures.Desert(), out var desertIcons);
+        var lakeMap = Map(b.panel.Node, mapNode, "MAP_LAKE", MenuPictures.Lake(), out var lakeIcons);
+        var desertMap = Map(b.panel.Node, mapNode, "MAP_DESERT", MenuPictures.Desert(), out var desertIcons);
         var lakeSprite = UiKit.Gradient("LakeMission", new Color(0.55f, 0.75f, 0.95f), new Color(0.20f, 0.38f, 0.25f), new Color(0.22f, 0.45f, 0.66f));
         var desertSprite = UiKit.Gradient("DesertMission", new Color(0.93f, 0.72f, 0.55f), new Color(0.55f, 0.25f, 0.15f), new Color(0.72f, 0.40f, 0.22f));
         b.lakeList = List(b.panel.Node, "MissionsList_LAKE", lake: true, lakeSprite, description, picture, playButton, lakeIcons.Node);
@@ -77,11 +77,12 @@ public static class MissionChooser
             .Where(Resources.Exists)
             .ToList();
 
-    static Node Map(Node panel, string name, Func<Texture?> source, out UiRect icons)
+    /// <summary>A map picture; its maker sits on the always-shown map switch, so both pictures are made from the start.</summary>
+    static Node Map(Node panel, Node maker, string name, Func<Texture?> source, out UiRect icons)
     {
         var map = UiKit.Box(panel, name, new Color(0.12f, 0.15f, 0.18f, 1f));
         UiKit.TopLeft(map.Node, 24, 86, MapSide, MapSide);
-        map.Node.AddComponent<BackgroundPicture>(p => { p.target = map; p.source = source; });
+        maker.AddComponent<BackgroundPicture>(p => { p.target = map; p.source = source; });
         icons = UiKit.Fill(new Node("Icons", map.Node));
         return map.Node;
     }

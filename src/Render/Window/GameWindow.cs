@@ -150,6 +150,7 @@ public sealed class GameWindow : IDisposable
     {
         if (closed) return;
         closed = true;
+        Ui.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();

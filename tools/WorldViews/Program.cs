@@ -59,6 +59,8 @@ public static class Program
         return string.Join(" ", sums.OrderByDescending(kv => kv.Value).Take(7).Select(kv => $"{kv.Key}:{kv.Value / 1000f:F1}k"));
     }
 
+    static Vector3 Above(WorldPlan p, Vector3 eye) => eye with { Y = MathF.Max(eye.Y, p.Height.SampleHeight(eye.X, eye.Z) + 120f) };
+
     static Vector3 Ground(WorldPlan p, float x, float z, float above) => new(x, p.Height.SampleHeight(x, z) + above, z);
 
     static List<(string, Vector3, Vector3)> LakeViews()
@@ -79,6 +81,9 @@ public static class Program
             ("tunnel_portal", before + Vector3.Normalize(before - portal) * 20f + new Vector3(12, 14, 0), portal + new Vector3(0, 8, 0)),
             ("oil_platform", oil + new Vector3(160, 30, -140), oil),
             ("wind_farm", Ground(w, farm.X - 800, farm.Z - 700, 160), farm + new Vector3(0, 60, 300)),
+            ("ski_lift", Above(w, new Vector3(-3300f, 1900f, 4600f)), new Vector3(-4200f, 1500f, 6400f)),
+            ("nuclear_plant", Ground(w, w.Site("Nuclear_Plant").Position.X - 700, w.Site("Nuclear_Plant").Position.Y - 600, 120), w.Site("Nuclear_Plant").Center + new Vector3(0, 40, 0)),
+            ("glacier", Above(w, new Vector3(300f, 3400f, 5600f)), new Vector3(-1200f, 2650f, 8800f)),
             ("valley_overview", new Vector3(9000, 3500, -9000), new Vector3(0, 400, 0)),
         };
     }

@@ -9,7 +9,8 @@ namespace Rotorwash.Content.Aircraft;
 
 /// <summary>
 /// Look-at scenes for the aircraft: "AircraftGallery" shows every model side by side on an apron;
-/// "AircraftCockpit_" + name sits the camera in a model's pilot seat with the interior shown.
+/// "AircraftView_" + name frames one model from outside; "AircraftCockpit_" + name sits the camera in a
+/// model's pilot seat with the interior shown.
 /// </summary>
 public static class AircraftGallery
 {
@@ -24,6 +25,7 @@ public static class AircraftGallery
         {
             string n = name;
             SceneCatalog.Register("AircraftCockpit_" + n, BuildIndexBase + i++, s => BuildCockpit(n));
+            SceneCatalog.Register("AircraftView_" + n, BuildIndexBase + i++, s => BuildView(n));
         }
     }
 
@@ -49,6 +51,23 @@ public static class AircraftGallery
         cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 600f; });
     }
 
+    /// <summary>One model from three-quarters front, framed by its size.</summary>
+    static void BuildView(string name)
+    {
+        Ground(200f);
+        Sun();
+        var template = Resources.Load<Node>("Helicopters/" + name);
+        if (template is null) return;
+        var model = Node.Instantiate(template);
+        ShowExterior(model);
+        var a = model.GetComponent<ZRSIM_Aircraft>()!;
+        float size = MathF.Max(a.airplaneSize.X, 6f);
+        var target = a.centerOfGravity!.Position;
+        var cam = new Node("Main Camera") { Tag = "MainCamera", Position = target + new Vector3(size * 0.75f, size * 0.3f, size * 0.75f) };
+        cam.LookAt(target);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 600f; });
+    }
+
     static void BuildCockpit(string name)
     {
         Ground(200f);
@@ -64,7 +83,8 @@ public static class AircraftGallery
         var cam = new Node("Main Camera") { Tag = "MainCamera" };
         cam.SetParent(aircraft.cockpitPivot, keepWorld: false);
         cam.LocalPosition = Vector3.Zero;
-        cam.LocalRotation = Rotation.Euler(14, 0, 0);
+        // Turned a little towards the middle of the cabin, so a side seat shows the whole panel.
+        cam.LocalRotation = Rotation.Euler(14, -Math.Clamp(aircraft.cockpitPivot!.LocalPosition.X * 20f, -12f, 12f), 0);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.NearClip = 0.05f; c.FarClip = 600f; });
     }
 

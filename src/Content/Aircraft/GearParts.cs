@@ -55,12 +55,15 @@ public static class GearParts
         var animator = gear.AddComponent<SuspensionAnimator>();
         var wheelMesh = WheelMesh();
         var material = AircraftMaterials.Body("Wheel");
+        var legs = new MeshBuilder { Color = g.SkidColor };
         foreach (var (name, hub, radius) in g.Wheels)
         {
             var top = hub + new Vector3(0, g.SuspensionDistance * 0.5f, 0);
             var node = new Node(name, gear) { LocalPosition = top };
             var strut = new Node(name + "_strut", node) { LocalPosition = new Vector3(0, -g.SuspensionDistance * 0.5f, 0), LocalScale = new Vector3(1, radius, radius) };
             strut.AddComponent<MeshRenderer>(r => { r.Mesh = wheelMesh; r.SharedMaterial = material; });
+            // The fixed leg down to the axle at rest (all legs share one mesh).
+            legs.CylinderBetween(top + new Vector3(0, 0.25f, 0), hub, MathF.Max(0.035f, radius * 0.14f), 6);
             var wheel = node.AddComponent<WheelCollider>(w => { w.Radius = radius; w.SuspensionDistance = g.SuspensionDistance; w.TargetPosition = 0.5f; w.Spring = spring; w.Damper = damper; w.Mass = 10f + massKg * 0.004f; });
             node.AddComponent<ZRSIM_WheelSuspension>(w => { w.myAnimation = animator; w.myWheelCollider = wheel; w.finalTargetPosition = 0.5f; });
             // The animator parameter is named as the suspension names itself when it wakes.
@@ -72,6 +75,7 @@ public static class GearParts
                 compressedPosition = Vector3.Zero,
             });
         }
+        RotorParts.AddMesh(gear, "landing_gear_legs", legs, material);
     }
 
     static Mesh? wheelMesh;

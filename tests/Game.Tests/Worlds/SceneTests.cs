@@ -35,6 +35,8 @@ public class SceneTests
             Assert.InRange(span, 400f, 700f);
         }
         using var desert = new LoadedWorld(WorldScenes.MarsEnvironment);
+        var start = desert.Root.Find("DEFAULT_START")!;
+        Assert.Equal(desert.World.Plan.Site("Desert_Militar_Base").Height + Landmarks.PadThickness, start.Position.Y, 2);
         Assert.NotNull(desert.Root.Find("SITES/Desert_Militar_Base"));
         Assert.NotNull(desert.Root.Find("SITES/Drone_Range"));
         Assert.Null(desert.Root.Find("TREES"));

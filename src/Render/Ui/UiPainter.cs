@@ -75,6 +75,8 @@ public sealed class UiPainter
         }
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Triangles);
+        // Begin resets the batch's texture to the default one when the draw mode changes (after text): set it again.
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
         // A fan from the first point: the shapes above are convex.
         for (int i = 1; i + 1 < n; i++)

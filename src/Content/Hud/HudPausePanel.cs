@@ -47,6 +47,7 @@ public static class HudPausePanel
         y -= 100f;
         Row(b.panel, "SENSITIVITY", y);
         b.sensitivity = Slider(b.panel, "Sensitivity", TopLeft, new Vector2(ControlX, y - 8f), new Vector2(500f, 48f), 0f, SensitivityMax, Amber);
+        b.sensitivity.SetValueWithoutNotify(1f);
         b.sensitivity.OnValueChanged.Calls.Add(new PersistentCall(pause, nameof(HUDPause.setSensitivity)));
         b.sensitivityText = Value(b.panel, "SensitivityValue", y);
 

@@ -126,6 +126,13 @@ public static class WorldBuilder
             var b = mesh.Bounds;
             node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
         }
+        var solids = world.Meshes.SiteSolids[site.Name];
+        if (solids.Count > 0)
+        {
+            var colliders = new Node("COLLIDERS", node);
+            foreach (var box in solids)
+                new Node("SOLID", colliders) { LocalPosition = box.Center }.AddComponent<BoxCollider>(c => c.Size = box.Size);
+        }
         if (site.LandingPoint == ZRLandingPoint.LANDING_POINT.NONE) { SiteExtras.Build(node, world, site); return; }
         float top = site.OnWater ? 0f : Landmarks.PadThickness;
         var pivot = new Node("PIVOT_START", node) { LocalPosition = site.PadOffset + new Vector3(0, top, 0) };

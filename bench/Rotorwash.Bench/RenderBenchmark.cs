@@ -16,7 +16,7 @@ namespace Rotorwash.Bench;
 /// <summary>
 /// Frame times of the renderer at 1280 × 720 (needs a display: run under xvfb-run) over a scripted camera
 /// path around a scene of terrain chunks, shared trees and rocks, buildings, smoke and a label.
-/// Options: --frames N (default 600), --no-instancing, --no-sky, --shot PATH.
+/// Options: --frames N (default 600), --no-instancing, --no-sky, --scale S (draw the 3D views at S × the window size), --overlay (the F3 panel), --hour H (time of day), --shot PATH.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -28,10 +28,14 @@ public sealed class RenderBenchmark : IBenchmark
         int frames = 600;
         bool instancing = !args.Contains("--no-instancing");
         string? shot = null;
+        float scale = 1f;
+        hour = 15f;
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[i + 1]);
             if (args[i] == "--shot") shot = args[i + 1];
+            if (args[i] == "--hour") hour = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
+            if (args[i] == "--scale") scale = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
         }
         if (!GameWindow.DisplayAvailable(out var reason)) { Console.Error.WriteLine(reason); return; }
 
@@ -39,8 +43,10 @@ public sealed class RenderBenchmark : IBenchmark
         using var engine = new GameEngine(new EngineOptions { SettingsFolder = folder, WriteLogFile = false });
         using var window = new GameWindow(new WindowOptions { Width = 1280, Height = 720, TargetFrameRate = 0, Resizable = false });
         if (!instancing) window.Renderer.InstancingThreshold = int.MaxValue;
+        window.OverlayVisible = args.Contains("--overlay");
         SceneCatalog.Register("RenderBench", 9900, Build);
         engine.SceneManager.Load("RenderBench");
+        RenderSettings.Of(engine).ResolutionScale = scale;
 
         Camera? cam = null;
         bool sky = !args.Contains("--no-sky");
@@ -66,7 +72,8 @@ public sealed class RenderBenchmark : IBenchmark
             window.RunFrame(engine);
             double ms = sw.Elapsed.TotalMilliseconds;
             if (f < warmup) continue;
-            if (f == warmup) { allocStart = GC.GetAllocatedBytesForCurrentThread(); gcStart = GC.CollectionCount(0); }
+            // Allocation is counted over the second half, once the JIT has settled.
+            if (f == warmup + frames / 2) { allocStart = GC.GetAllocatedBytesForCurrentThread(); gcStart = GC.CollectionCount(0); }
             times.Add(ms);
             drawMs += window.LastWorkMilliseconds;
             var s = window.Renderer.Stats;
@@ -78,10 +85,10 @@ public sealed class RenderBenchmark : IBenchmark
         times.Sort();
         double P(double q) => times[Math.Clamp((int)(q * (times.Count - 1)), 0, times.Count - 1)];
         int objects = RenderRegistry.Of(engine).Renderers.Count;
-        Console.WriteLine($"render benchmark: 1280x720, {frames} frames, instancing {(instancing ? "on" : "off")}, {objects} mesh renderers in the scene");
+        Console.WriteLine($"render benchmark: 1280x720, {frames} frames, instancing {(instancing ? "on" : "off")}, resolution scale {scale:F2}, {objects} mesh renderers in the scene");
         Console.WriteLine($"  frame ms: mean {times.Average():F2}  p50 {P(0.5):F2}  p90 {P(0.9):F2}  p99 {P(0.99):F2}  max {times[^1]:F2}  (~{1000.0 / times.Average():F0} fps)");
         Console.WriteLine($"  CPU until the frame is handed to GL: {drawMs / frames:F2} ms a frame (the rest is GL finishing and presenting)");
-        Console.WriteLine($"  managed allocation: {allocated / (double)frames:F0} bytes a frame, {collections} gen-0 collections");
+        Console.WriteLine($"  managed allocation (second half): {allocated / (double)(frames - frames / 2):F0} bytes a frame, {collections} gen-0 collections");
         Console.WriteLine($"  per frame: draw calls {draws / (double)frames:F0}  triangles {tris / (double)frames:F0} (min {minTris})  visible renderers {visible / (double)frames:F0}");
     }
 
@@ -92,7 +99,7 @@ public sealed class RenderBenchmark : IBenchmark
         var camNode = new Node("Camera") { Tag = "MainCamera" };
         camNode.AddComponent<Camera>(c => { c.FarClip = 800f; c.LayerCullDistances[Layers_Small] = 250f; });
         var sun = new Node("Sun").AddComponent<Light>();
-        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = 15f; s.Sun = sun; });
+        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = hour; s.Sun = sun; s.DriveFogAndAmbient = true; });
 
         // Terrain: 4 × 4 chunks of 32 × 32 cells on shared-vertex grids (2,048 triangles each, 32,768 in all), gently rolling.
         var ground = new EMaterial("Ground", Color.White);
@@ -137,6 +144,7 @@ public sealed class RenderBenchmark : IBenchmark
     }
 
     const int Layers_Small = 9;
+    static float hour = 15f;
 
     static float Height(float x, float z) => 4f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.025f);
 

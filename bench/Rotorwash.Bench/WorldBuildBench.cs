@@ -45,6 +45,10 @@ public static class WorldBuildBench
             var map = Resources.Load<Texture>(name == "ALPINE_LAKE" ? WorldResources.LakeMapPath : WorldResources.DesertMapPath)!;
             Console.WriteLine($"  map picture {sw.Elapsed.TotalMilliseconds:F0} ms");
             Png.Write(Path.Combine(outFolder, name + "_MAP.png"), map);
+            sw.Restart();
+            var high = Resources.Load<Material>(WorldResources.SliceMaterialPath(entry.Plan, 1, 1, high: true))!;
+            Console.WriteLine($"  one 1024 slice material {sw.Elapsed.TotalMilliseconds:F0} ms");
+            Png.Write(Path.Combine(outFolder, name + "_SLICE_1_1_1024.png"), high.MainTexture!);
             EngineObject.DestroyImmediate(built.Root);
         }
     }

@@ -11,6 +11,7 @@ public static class ContentCatalog
         registered = true;
         Audio.AudioCatalog.RegisterAll();
         Helicopter.FlightContent.RegisterAll();
+        Hud.HudProvingGround.Register();
         Dev.RenderTestScene.Register();
         Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();

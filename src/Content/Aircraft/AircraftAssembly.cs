@@ -48,10 +48,12 @@ public static class AircraftAssembly
         foreach (var (name, center, size) in d.Colliders)
             new Node(name, colliders).AddComponent<BoxCollider>(c => { c.Center = center; c.Size = size; });
         if (d.Gear.Kind == GearKind.Skids) GearParts.SkidColliders(colliders, d.Gear);
-        else if (d.Gear.Kind == GearKind.Wheels) GearParts.Wheels(root, d.Gear);
+        else if (d.Gear.Kind == GearKind.Wheels) GearParts.Wheels(root, d.Gear, d.EmptyMassKg);
 
         var bounds = body.TriangleCount > 0 ? body.ToMesh().Bounds : default;
-        ShadowParts.Build(root, MathF.Min(bounds.Size.Z, d.AirplaneSize.X) * 0.55f, MathF.Max(1f, bounds.Size.X * 0.8f), d.CenterOfGravity.Z,
+        float shadowLength = d.ShadowSize.Y > 0 ? d.ShadowSize.Y : MathF.Min(bounds.Size.Z, d.AirplaneSize.X) * 0.55f;
+        float shadowWidth = d.ShadowSize.X > 0 ? d.ShadowSize.X : MathF.Max(1f, bounds.Size.X * 0.8f);
+        ShadowParts.Build(root, shadowLength, shadowWidth, d.CenterOfGravity.Z,
             d.SecondRotor.Kind == RotorKind.Tail || d.SecondRotor.Kind == RotorKind.Fenestron ? MathF.Max(0, d.CenterOfGravity.Z - d.SecondRotor.Hub.Z) : 0);
 
         var cockpit = CockpitParts.Build(root, d, out var cockpitGlass);

@@ -40,6 +40,9 @@ public sealed class AircraftDesign
     /// <summary>Airframe collision boxes (centre, size).</summary>
     public List<(string Name, Vector3 Center, Vector3 Size)> Colliders = new();
 
+    /// <summary>Ground shadow outline (width, length); zero takes it from the fuselage.</summary>
+    public Vector2 ShadowSize;
+
     public Vector3 CenterOfGravity;
     public Vector3 SpawnPosition;
 

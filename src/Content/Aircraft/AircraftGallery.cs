@@ -9,7 +9,8 @@ namespace Rotorwash.Content.Aircraft;
 
 /// <summary>
 /// Look-at scenes for the aircraft: "AircraftGallery" shows every model side by side on an apron;
-/// "AircraftCockpit_" + name sits the camera in a model's pilot seat with the interior shown.
+/// "AircraftView_" + name frames one model from outside; "AircraftCockpit_" + name sits the camera in a
+/// model's pilot seat with the interior shown.
 /// </summary>
 public static class AircraftGallery
 {
@@ -24,6 +25,7 @@ public static class AircraftGallery
         {
             string n = name;
             SceneCatalog.Register("AircraftCockpit_" + n, BuildIndexBase + i++, s => BuildCockpit(n));
+            SceneCatalog.Register("AircraftView_" + n, BuildIndexBase + i++, s => BuildView(n));
         }
     }
 
@@ -33,20 +35,37 @@ public static class AircraftGallery
         Sun();
         var names = AircraftCatalog.Names.ToList();
         const int perRow = 6;
-        const float cell = 26f;
+        const float cell = 18f;
         for (int i = 0; i < names.Count; i++)
         {
             var template = Resources.Load<Node>("Helicopters/" + names[i]);
             if (template is null) continue;
             int row = i / perRow, col = i % perRow;
-            var pos = new Vector3((col - (perRow - 1) / 2f) * cell, 0, row * cell);
-            if (names[i] == "blimp") pos += new Vector3(0, 14f, 40f);
+            var pos = new Vector3((col - (perRow - 1) / 2f) * cell, 0, 14f + row * cell);
+            if (names[i] == "blimp") pos = new Vector3(-10f, 17f, 3 * cell + 40f);
             var model = Node.Instantiate(template, pos, Rotation.Euler(0, 120, 0));
             ShowExterior(model);
         }
-        var cam = new Node("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 55, -75) };
-        cam.LookAt(new Vector3(0, 0, 32));
-        cam.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 600f; });
+        var cam = new Node("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 30, -45) };
+        cam.LookAt(new Vector3(0, 6, 40));
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 50f; c.FarClip = 600f; });
+    }
+
+    /// <summary>One model from three-quarters front, framed by its size.</summary>
+    static void BuildView(string name)
+    {
+        Ground(200f);
+        Sun();
+        var template = Resources.Load<Node>("Helicopters/" + name);
+        if (template is null) return;
+        var model = Node.Instantiate(template);
+        ShowExterior(model);
+        var a = model.GetComponent<ZRSIM_Aircraft>()!;
+        float size = MathF.Max(a.airplaneSize.X, 6f);
+        var target = a.centerOfGravity!.Position;
+        var cam = new Node("Main Camera") { Tag = "MainCamera", Position = target + new Vector3(size * 0.75f, size * 0.3f, size * 0.75f) };
+        cam.LookAt(target);
+        cam.AddComponent<Camera>(c => { c.FieldOfView = 45f; c.FarClip = 600f; });
     }
 
     static void BuildCockpit(string name)
@@ -57,13 +76,15 @@ public static class AircraftGallery
         if (template is null) return;
         var model = Node.Instantiate(template);
         StandStill(model);
+        foreach (var s in model.GetComponentsInChildren<SuspensionAnimator>()) s.Enabled = false;
         var aircraft = model.GetComponent<ZRSIM_Aircraft>()!;
         aircraft.airplane_model?.SetActive(false);
         aircraft.cockpit_model?.SetActive(true);
         var cam = new Node("Main Camera") { Tag = "MainCamera" };
         cam.SetParent(aircraft.cockpitPivot, keepWorld: false);
         cam.LocalPosition = Vector3.Zero;
-        cam.LocalRotation = Rotation.Euler(14, 0, 0);
+        // Turned a little towards the middle of the cabin, so a side seat shows the whole panel.
+        cam.LocalRotation = Rotation.Euler(14, -Math.Clamp(aircraft.cockpitPivot!.LocalPosition.X * 20f, -12f, 12f), 0);
         cam.AddComponent<Camera>(c => { c.FieldOfView = 70f; c.NearClip = 0.05f; c.FarClip = 600f; });
     }
 
@@ -74,12 +95,13 @@ public static class AircraftGallery
         if (views != null) views.Enabled = false;
     }
 
-    /// <summary>As the outside views show a model: exterior drawn, interior hidden.</summary>
+    /// <summary>As the outside views show a model: exterior drawn, interior hidden; with no body to carry them the wheels stay at rest.</summary>
     static void ShowExterior(Node model)
     {
         StandStill(model);
         var a = model.GetComponent<ZRSIM_Aircraft>();
         a?.cockpit_model?.SetActive(false);
+        foreach (var s in model.GetComponentsInChildren<SuspensionAnimator>()) s.Enabled = false;
     }
 
     static void Ground(float size)

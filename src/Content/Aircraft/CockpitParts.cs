@@ -20,7 +20,7 @@ public static class CockpitParts
 
         Shell(b, c);
         InstrumentParts.Panel(cockpit, b, c, c.Interior * 0.6f);
-        InstrumentParts.RoofCompass(cockpit, b, new Vector3(c.Panel.X, c.Panel.Y + 0.5f, c.Panel.Z - 0.12f));
+        InstrumentParts.RoofCompass(cockpit, b, new Vector3(c.Panel.X, c.Panel.Y + 0.5f, c.Panel.Z - 0.12f), new Vector3(c.Panel.X, c.RoofY, c.Panel.Z - 0.45f));
 
         Seat(b, c, c.PilotEye);
         Pilot(b, c, c.PilotEye, c.Suit, c.Helmet, seen: false);
@@ -54,6 +54,9 @@ public static class CockpitParts
             b.CylinderBetween(new Vector3(side * c.HalfWidth, sill, c.BackZ + 0.3f), new Vector3(side * (c.HalfWidth - 0.08f), c.RoofY - 0.05f, c.BackZ + 0.3f), 0.03f, 5);
         }
         b.Box(new Vector3(0, (c.FloorY + c.RoofY) / 2, c.BackZ), new Vector3(w, c.RoofY - c.FloorY, 0.05f));
+        // Wide two-pilot windscreens are split by a centre post.
+        if (c.PanelWidth > 1.6f)
+            b.CylinderBetween(new Vector3(c.Panel.X, c.Panel.Y + 0.25f, c.Panel.Z + 0.1f), new Vector3(c.Panel.X, c.RoofY - 0.05f, c.Panel.Z - 0.45f), 0.03f, 5);
         float roofFront = c.Panel.Z - 0.45f;
         b.Box(new Vector3(0, c.RoofY, (roofFront + c.BackZ) / 2), new Vector3(w - 0.1f, 0.05f, roofFront - c.BackZ));
         using (b.Paint(c.Interior * 0.7f)) b.Box(new Vector3(0, c.RoofY - 0.06f, (roofFront + c.BackZ) / 2 + 0.1f), new Vector3(0.35f, 0.08f, (roofFront - c.BackZ) * 0.5f));

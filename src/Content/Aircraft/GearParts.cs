@@ -40,33 +40,42 @@ public static class GearParts
     }
 
     /// <summary>
-    /// One node per wheel at the top of its strut, with its suspension; the wheel mesh hangs below on a
-    /// strut node that the suspension animator moves.
+    /// One node per wheel at the top of its travel, with its wheel collider and suspension; the wheel mesh
+    /// hangs below on a strut node that the suspension animator moves. At the spring's target (half the
+    /// travel) the wheel sits at its design hub.
     /// </summary>
-    public static void Wheels(Node parent, GearDesign g)
+    public static void Wheels(Node parent, GearDesign g, float massKg)
     {
+        // Springs sized to the airframe: its whole weight would compress one wheel's full travel, so an
+        // uneven share between nose and main wheels still leaves them inside their travel.
+        int count = Math.Max(1, g.Wheels.Count);
+        float spring = massKg * 9.81f / g.SuspensionDistance;
+        float damper = 1.4f * MathF.Sqrt(spring * massKg / count);
         var gear = new Node("landing_gear", parent);
         var animator = gear.AddComponent<SuspensionAnimator>();
         var wheelMesh = WheelMesh();
         var material = AircraftMaterials.Body("Wheel");
+        var legs = new MeshBuilder { Color = g.SkidColor };
         foreach (var (name, hub, radius) in g.Wheels)
         {
             var top = hub + new Vector3(0, g.SuspensionDistance * 0.5f, 0);
             var node = new Node(name, gear) { LocalPosition = top };
             var strut = new Node(name + "_strut", node) { LocalPosition = new Vector3(0, -g.SuspensionDistance * 0.5f, 0), LocalScale = new Vector3(1, radius, radius) };
             strut.AddComponent<MeshRenderer>(r => { r.Mesh = wheelMesh; r.SharedMaterial = material; });
-            node.AddComponent<ZRSIM_WheelSuspension>(w => { w.myAnimation = animator; w.finalTargetPosition = 0.5f; });
+            // The fixed leg down to the axle at rest (all legs share one mesh).
+            legs.CylinderBetween(top + new Vector3(0, 0.25f, 0), hub, MathF.Max(0.035f, radius * 0.14f), 6);
+            var wheel = node.AddComponent<WheelCollider>(w => { w.Radius = radius; w.SuspensionDistance = g.SuspensionDistance; w.TargetPosition = 0.5f; w.Spring = spring; w.Damper = damper; w.Mass = 10f + massKg * 0.004f; });
+            node.AddComponent<ZRSIM_WheelSuspension>(w => { w.myAnimation = animator; w.myWheelCollider = wheel; w.finalTargetPosition = 0.5f; });
             // The animator parameter is named as the suspension names itself when it wakes.
             animator.struts.Add(new SuspensionAnimator.Strut
             {
                 parameter = name.Replace("wheel_main", "suspension", StringComparison.Ordinal),
                 node = strut,
-                compressedPosition = new Vector3(0, -g.SuspensionDistance * 0.1f, 0),
                 extendedPosition = new Vector3(0, -g.SuspensionDistance, 0),
+                compressedPosition = Vector3.Zero,
             });
-            var col = new Node(name + "_collider", node) { LocalPosition = new Vector3(0, -g.SuspensionDistance * 0.5f, 0) };
-            col.AddComponent<SphereCollider>(c => c.Radius = radius);
         }
+        RotorParts.AddMesh(gear, "landing_gear_legs", legs, material);
     }
 
     static Mesh? wheelMesh;

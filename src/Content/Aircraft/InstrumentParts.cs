@@ -40,6 +40,13 @@ public static class InstrumentParts
                 DialFace(interior, new Vector3(x0 + (i - 2) * step, 0.075f, -0.041f));
                 DialFace(interior, new Vector3(x0 + (i - 2) * step, -0.055f, -0.041f));
             }
+            // A wide two-pilot panel repeats the main dials, fixed, in front of the other seat.
+            if (c.PanelWidth > 1.6f)
+                for (int i = 0; i < 4; i++)
+                {
+                    DialFace(interior, new Vector3(-x0 + (i - 1.5f) * step, 0.075f, -0.041f), withNeedle: true);
+                    DialFace(interior, new Vector3(-x0 + (i - 1.5f) * step, -0.055f, -0.041f), withNeedle: true);
+                }
         }
 
         for (int i = 0; i < 5; i++)
@@ -70,20 +77,26 @@ public static class InstrumentParts
     }
 
     /// <summary>The magnetic compass on the windshield frame: a housing in the static mesh and the drum.</summary>
-    public static void RoofCompass(Node cockpit, MeshBuilder interior, Vector3 at)
+    public static void RoofCompass(Node cockpit, MeshBuilder interior, Vector3 at, Vector3 hangsFrom)
     {
-        using (interior.Paint(new Color(0.1f, 0.1f, 0.1f))) interior.Box(at + new Vector3(0, 0.02f, 0.01f), new Vector3(0.075f, 0.065f, 0.06f));
+        using (interior.Paint(new Color(0.1f, 0.1f, 0.1f)))
+        {
+            interior.Box(at + new Vector3(0, 0.02f, 0.01f), new Vector3(0.075f, 0.065f, 0.06f));
+            interior.CylinderBetween(at + new Vector3(0, 0.05f, 0), hangsFrom, 0.012f, 5);
+        }
         var n = new Node("ROOF_COMPASS", cockpit) { LocalPosition = at };
         Part(n, "COMPASS_CILINDER", Needles.Value.Drum, AircraftMaterials.Body("Instruments"), Vector3.Zero);
     }
 
-    static void DialFace(MeshBuilder b, Vector3 at)
+    static void DialFace(MeshBuilder b, Vector3 at, bool withNeedle = false)
     {
         using (b.Push(at, Rotation.Euler(-90, 0, 0)))
         {
             using (b.Paint(new Color(0.05f, 0.05f, 0.06f))) b.Disc(new Vector3(0, 0.001f, 0), GaugeRadius, 12, doubleSided: false);
             using (b.Paint(new Color(0.75f, 0.75f, 0.7f))) b.Ring(new Vector3(0, 0.002f, 0), GaugeRadius * 0.92f, GaugeRadius, 12);
         }
+        if (withNeedle)
+            using (b.Paint(new Color(0.95f, 0.95f, 0.9f))) b.Box(at + new Vector3(0, GaugeRadius * 0.35f, -0.006f), new Vector3(0.004f, GaugeRadius * 0.85f, 0.002f));
     }
 
     static void Instrument(Node panel, string name, Vector3 at, NeedleSet n, Material m)

@@ -16,20 +16,28 @@ public static class RotorParts
 {
     public static Node Build(Node parent, string nodeName, string partName, RotorDesign d, Material blur)
     {
+        bool engine = nodeName.StartsWith("[ENGINE", StringComparison.Ordinal);
         var frame = new Node(nodeName, parent) { LocalPosition = d.Hub, LocalRotation = Rotation.Euler(d.Angles) };
 
         var hub = new MeshBuilder();
         BuildHub(hub, d);
         AddMesh(frame, "hub_" + partName, hub, AircraftMaterials.Body("Hub"));
 
-        var blades = new MeshBuilder();
-        BuildBlades(blades, d);
-        if (d.StabilizerBar) BuildStabilizerBar(blades, d);
-        AddMesh(frame, "PROPELLER_FIXED_" + partName, blades, AircraftMaterials.Body("Blades"));
+        // Main rotors carry their blades in two groups ("PROPELLER_FIXED_1", "_2"); other rotors in one.
+        var bladeMaterial = AircraftMaterials.Body("Blades");
+        int groups = d.Kind == RotorKind.Main && d.Blades >= 2 ? 2 : 1;
+        for (int g = 0; g < groups; g++)
+        {
+            var blades = new MeshBuilder();
+            BuildBlades(blades, d, g, groups);
+            if (g == 0 && d.StabilizerBar) BuildStabilizerBar(blades, d);
+            string suffix = engine ? "" : partName + "_";
+            AddMesh(frame, groups == 1 ? "PROPELLER_FIXED_" + partName : "PROPELLER_FIXED_" + suffix + (g + 1), blades, bladeMaterial);
+        }
 
         var disc = new MeshBuilder();
         BuildDisc(disc, d);
-        var blurNode = AddMesh(frame, "PROPELLER_BLUR_" + partName, disc, blur);
+        var blurNode = AddMesh(frame, engine ? "PROPELLER_BLUR_DISC" : "PROPELLER_BLUR_" + partName, disc, blur);
         blurNode.GetComponent<MeshRenderer>()!.CastShadows = false;
 
         if (d.Deadly) AddBladeColliders(frame, partName, d);
@@ -59,12 +67,12 @@ public static class RotorParts
         }
     }
 
-    static void BuildBlades(MeshBuilder b, RotorDesign d)
+    static void BuildBlades(MeshBuilder b, RotorDesign d, int group, int groups)
     {
         b.Color = d.BladeColor;
         float root = MathF.Max(0.08f, d.Radius * 0.05f);
         float len = d.Radius - root;
-        for (int i = 0; i < d.Blades; i++)
+        for (int i = group; i < d.Blades; i += groups)
         {
             float a = 360f / d.Blades * i;
             using (b.Push(Vector3.Zero, Rotation.AngleAxis(a, Vector3.UnitZ)))
@@ -111,7 +119,8 @@ public static class RotorParts
         int count = d.Kind == RotorKind.Main ? 2 : 1;
         for (int i = 0; i < count; i++)
         {
-            var n = new Node($"colideAndDie_{partName}_{i + 1}", frame) { LocalRotation = Rotation.AngleAxis(90f * i, Vector3.UnitZ) };
+            string name = i == 0 ? $"colideAndDie_{partName.ToLowerInvariant()}_blades" : $"colideAndDie_{partName.ToLowerInvariant()}_blades_{i + 1}";
+            var n = new Node(name, frame) { LocalRotation = Rotation.AngleAxis(90f * i, Vector3.UnitZ) };
             n.AddComponent<BoxCollider>(c => c.Size = new Vector3(d.Radius * 2f, MathF.Max(0.15f, d.Chord), 0.12f));
         }
     }

@@ -1,3 +1,4 @@
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Content.Helicopter;
@@ -7,7 +8,7 @@ public static class FlightContent
 {
     public static void RegisterAll()
     {
-        FlightLayers.Register();
+        WorldLayers.Register();
         Resources.Register(SmokePlume.ResourcePath, SmokePlume.Build);
         Resources.Register(FlightRig.ResourcePath, FlightRig.Build);
         SceneCatalog.Register(FlightTestWorld.SceneName, FlightTestWorld.BuildIndex, FlightTestWorld.Build);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Content.Audio;
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.SceneGraph;
@@ -18,13 +19,13 @@ public static class FlightRig
     public const string ResourcePath = "FlightRig";
 
     /// <summary>Collective (lever × fuel flow × rotor fraction) → ceiling of the engine force. About 0.53 hovers a loaded light helicopter.</summary>
-    public static ResponseCurve EngineForceCeiling() => ResponseCurve.Linear((0f, 0f), (0.5f, 0.4f), (1f, 0.8f));
+    public static ResponseCurve EngineForceCeiling() => ResponseCurve.Linear((0f, 0f), (0.5f, 0.4f), (1f, 1f));
 
     /// <summary>Collective → how fast the engine force grows towards its ceiling, per second.</summary>
     public static ResponseCurve EngineForceRate() => ResponseCurve.Linear((0f, 0.2f), (1f, 0.6f));
 
     /// <summary>Nose-down pitch (0 level, 1 at 60 degrees) → forward-drive factor.</summary>
-    public static ResponseCurve ForwardDrive() => ResponseCurve.Linear((0f, 0f), (0.4f, 0.4f), (1f, 1f));
+    public static ResponseCurve ForwardDrive() => ResponseCurve.Linear((0f, 0f), (0.4f, 0.8f), (1f, 1.5f));
 
     public const float PilotMassKg = 80f;
     public const float DefaultEmptyMassKg = 1000f;
@@ -94,7 +95,7 @@ public static class FlightRig
             e.pivotCloseLeft = left;
             e.pivotCloseRight = right;
             e.pivotCloseForward = forward;
-            e.floorLayer = FlightLayers.GroundMask;
+            e.floorLayer = 1 << WorldLayers.Ground;
         });
         rig.AddComponent<HelicopterController>(c =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Content.Meshes;
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
@@ -18,10 +19,12 @@ public static class FlightTestWorld
     public const string SceneName = "FLIGHT_TEST";
     public const int BuildIndex = 90;
 
-    public const int TerrainSamples = 129;
+    public const int TerrainSamples = 257;
     public const float TerrainCell = 4f;
-    public const float FlatRadius = 80f;
+    public const float FlatRadius = 150f;
     public const float PadTop = 0.2f;
+    /// <summary>The pad's slab reaches well below the ground, so a hard landing cannot pass through it in one step.</summary>
+    public const float PadDepth = 1.5f;
     public static readonly Vector3 PadCentre = Vector3.Zero;
 
     public static void Build(Scene scene)
@@ -53,13 +56,13 @@ public static class FlightTestWorld
     {
         float r = MathF.Sqrt(x * x + z * z);
         float hills = 6f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.017f) + 4f * MathF.Sin((x + z) * 0.031f) + 10f;
-        float blend = GameMath.Clamp01((r - FlatRadius) / 60f);
+        float blend = GameMath.Clamp01((r - FlatRadius) / 100f);
         return hills * blend;
     }
 
     static void BuildTerrain()
     {
-        var node = new Node("Terrain") { Layer = FlightLayers.Ground };
+        var node = new Node("Terrain") { Layer = WorldLayers.Ground };
         float half = (TerrainSamples - 1) * TerrainCell / 2f;
         var heights = new float[TerrainSamples * TerrainSamples];
         for (int z = 0; z < TerrainSamples; z++)
@@ -73,9 +76,9 @@ public static class FlightTestWorld
             t.Heights = heights;
         });
 
-        // A coarser grid for the picture: every second sample.
+        // A coarser grid for the picture: every fourth sample.
         var b = new MeshBuilder();
-        const int step = 2;
+        const int step = 4;
         for (int z = 0; z + step < TerrainSamples; z += step)
             for (int x = 0; x + step < TerrainSamples; x += step)
             {
@@ -93,15 +96,15 @@ public static class FlightTestWorld
 
     static void BuildPad()
     {
-        var pad = new Node("LandingPad") { Layer = FlightLayers.Ground, Position = new Vector3(PadCentre.X, PadTop / 2f, PadCentre.Z) };
-        pad.AddComponent<BoxCollider>(c => c.Size = new Vector3(16f, PadTop, 16f));
+        var pad = new Node("LandingPad") { Layer = WorldLayers.Ground, Position = new Vector3(PadCentre.X, PadTop, PadCentre.Z) };
+        pad.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, -PadDepth / 2f, 0f); c.Size = new Vector3(16f, PadDepth, 16f); });
         var b = new MeshBuilder { Color = new Color(0.45f, 0.45f, 0.47f) };
-        b.Box(Vector3.Zero, new Vector3(16f, PadTop, 16f));
+        b.Box(new Vector3(0f, -PadTop / 2f, 0f), new Vector3(16f, PadTop, 16f));
         using (b.Paint(new Color(0.95f, 0.95f, 0.9f)))
         {
-            b.Box(new Vector3(-2f, PadTop / 2f + 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
-            b.Box(new Vector3(2f, PadTop / 2f + 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
-            b.Box(new Vector3(0f, PadTop / 2f + 0.01f, 0f), new Vector3(3.2f, 0.02f, 0.8f));
+            b.Box(new Vector3(-2f, 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
+            b.Box(new Vector3(2f, 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
+            b.Box(new Vector3(0f, 0.01f, 0f), new Vector3(3.2f, 0.02f, 0.8f));
         }
         pad.AddComponent<MeshRenderer>(r =>
         {

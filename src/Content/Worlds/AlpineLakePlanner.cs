@@ -62,17 +62,32 @@ public static class AlpineLakePlanner
         // 2. The sites (flattened before the rail and roads so those run up to them).
         AddSites(plan);
         var shaper = new TerrainShaper(hf);
-        foreach (var s in plan.Sites) if (!s.OnWater && s.Radius > 0) { s.Height = MathF.Round(hf.SampleBilinear(s.Position.X, s.Position.Y)); s.Height = MathF.Max(s.Height, WaterLevel + 4f); shaper.FlattenPad(s.Position, s.Radius, s.Shoulder, s.Height); }
+        foreach (var s in plan.Sites)
+        {
+            if (s.OnWater || s.Radius <= 0) continue;
+            s.Height = MathF.Max(MathF.Round(hf.SampleBilinear(s.Position.X, s.Position.Y)), WaterLevel + 4f);
+            if (s.ReachedFrom is { } from)
+                s.Height = MathF.Min(s.Height, MathF.Round(hf.SampleBilinear(from.X, from.Y) + s.ReachGrade * Vector2.Distance(from, s.Position)));
+            shaper.FlattenPad(s.Position, s.Radius, s.Shoulder, s.Height);
+        }
 
         // 3. The rail loop round the lake.
         plan.Rail = PlanRail(plan, noise);
         var rail = plan.Rail;
         shaper.Corridor(rail.Waypoints, CorridorFlat, 40f, closed: false, skip: rail.InTunnel);
-        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 30f, 320f, 560f, 40f);
+        for (int t = 0; t < rail.Tunnels.Length; t++) shaper.TunnelCover(rail.TunnelPoints(t), 30f, 320f, 560f, 2f);
 
         // 4. The roads.
         PlanRoads(plan);
         shaper.Corridors(plan.Roads.Where(r => r.Drawn).Select(r => (IReadOnlyList<Vector3>)r.Points), CorridorFlat, 40f);
+
+        // A site at a road's end sits level with the road's last stretch.
+        foreach (var s in plan.Sites.Where(s => s.ReachedFrom != null))
+        {
+            var end = plan.Roads.Where(r => r.Drawn).Select(r => r.Points[^1]).MinBy(p => Vector2.Distance(new(p.X, p.Z), s.Position));
+            s.Height = end.Y;
+            shaper.FlattenPad(s.Position, s.Radius, 30f, s.Height);
+        }
 
         // 5. Stations take the rail's height; every pad is made flat again after the corridors.
         foreach (var s in plan.Sites) if (!s.OnWater && s.Radius > 0) shaper.FlattenPad(s.Position, s.Radius, 0f, s.Height);
@@ -218,18 +233,21 @@ public static class AlpineLakePlanner
             new(-3500, 3500), new(-5400, 2700), new(-6800, 1100), new(-7150, -300),
         };
         var full = Road(plan, "ROAD_FULL_FWD", ring, 0.10f, null);
+        // The ring road stops by the town.
+        int stop = Array.IndexOf(full.Points, full.Points.MinBy(p => Vector2.Distance(new(p.X, p.Z), new Vector2(3300f, -2550f))));
+        full.Stations = new[] { stop };
         plan.Roads.Add(full);
-        plan.Roads.Add(new RoadPlan { Name = "ROAD_FULL_REVERSE", Points = full.Points.Reverse().ToArray(), YOffset = full.YOffset, Drawn = false, HalfWidth = full.HalfWidth });
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_LEFT", new() { new(-3000, -2850), new(-3300, -3700), new(-3700, -4500) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_CENTER", new() { new(0, -2950), new(150, -3900), new(300, -4750) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_RIGHT", new() { new(4500, -2550), new(4700, -3400), new(5100, -4200) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_LEFT", new() { new(-3500, 3500), new(-3800, 4300), new(-4000, 4900) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_CENTER", new() { new(-1000, 3700), new(-700, 4500), new(-400, 5200) }, 0.14f, full));
-        plan.Roads.Add(Road(plan, "ROAD_TOP_RIGHT", new() { new(2000, 3650), new(1900, 4200), new(1800, 4700) }, 0.14f, full));
+        plan.Roads.Add(new RoadPlan { Name = "ROAD_FULL_REVERSE", Points = full.Points.Reverse().ToArray(), Stations = new[] { full.Points.Length - 1 - stop }, YOffset = full.YOffset, Drawn = false, HalfWidth = full.HalfWidth });
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_LEFT", new() { new(-3000, -2850), new(-3300, -3700), new(-3700, -4500) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_CENTER", new() { new(0, -2950), new(100, -3600), new(190, -4150) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_BOTTOM_RIGHT", new() { new(4500, -2550), new(4700, -3400), new(5100, -4200) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_LEFT", new() { new(-3500, 3500), new(-3800, 4300), new(-4000, 4900) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_CENTER", new() { new(-1000, 3700), new(-850, 4200), new(-700, 4650) }, 0.22f, full));
+        plan.Roads.Add(Road(plan, "ROAD_TOP_RIGHT", new() { new(2000, 3650), new(1900, 4200), new(1800, 4700) }, 0.22f, full));
     }
 
     /// <summary>A road through the control points; a branch starts level with the road it leaves.</summary>
-    static RoadPlan Road(WorldPlan plan, string name, List<Vector2> control, float maxGrade, RoadPlan? from)
+    static RoadPlan Road(WorldPlan plan, string name, List<Vector2> control, float maxGrade, RoadPlan? from, SitePlan? to = null)
     {
         var pts = PathMath.ResampleBySpacing(PathMath.CatmullRom(control, closed: false, 16), 12f);
         var hf = plan.Height;
@@ -239,9 +257,17 @@ public static class AlpineLakePlanner
         if (from != null)
         {
             // Where it leaves the other road it takes that road's height, point by point.
-            for (int k = 0; k < Math.Min(8, h.Length); k++) h[k] = from.Points.MinBy(p => Vector2.Distance(new(p.X, p.Z), pts[k]))!.Y;
+            for (int k = 0; k < Math.Min(12, h.Length); k++) h[k] = from.Points.MinBy(p => Vector2.Distance(new(p.X, p.Z), pts[k]))!.Y;
         }
-        PathMath.LimitGrade(h, 12f, maxGrade, closed: false, pinned: k => from != null && k < 8);
+        // A road that leads to a site arrives level with its pad.
+        if (to != null) for (int k = Math.Max(0, h.Length - 8); k < h.Length; k++) h[k] = to.Height;
+        bool Pinned(int k) => (from != null && k < 3) || (to != null && k >= h.Length - 2);
+        PathMath.LimitGrade(h, 12f, maxGrade, closed: false, pinned: Pinned);
+        // Round off the kinks where the grade changes, so the land's triangles can follow the road.
+        var pins = h.Select((v, k) => (v, k)).Where(p => Pinned(p.k)).ToArray();
+        PathMath.Smooth(h, 4, 2, closed: false);
+        foreach (var (v, k) in pins) h[k] = v;
+        PathMath.LimitGrade(h, 12f, maxGrade, closed: false, pinned: Pinned);
         return new RoadPlan
         {
             Name = name,
@@ -255,15 +281,17 @@ public static class AlpineLakePlanner
 
     static void AddSites(WorldPlan plan)
     {
+        // A landing pad is flat a grid cell and more beyond its edge, so the drawn triangles under it are level.
         void Add(string name, SiteKind kind, LP lp, float x, float z, float radius, float heading = 0f, float shoulder = 80f, Vector3 pad = default)
-            => plan.Sites.Add(new SitePlan { Name = name, Kind = kind, LandingPoint = lp, Position = new Vector2(x, z), Radius = radius, Heading = heading, Shoulder = shoulder, PadOffset = pad });
+            => plan.Sites.Add(new SitePlan { Name = name, Kind = kind, LandingPoint = lp, Position = new Vector2(x, z), Radius = lp == LP.NONE ? radius : MathF.Max(radius, pad.Length() + 55f), Heading = heading, Shoulder = shoulder, PadOffset = pad });
 
         Add("Town", SiteKind.Town, LP.NONE, 3300, -1750, 520, 10f, 150f);
         Add("Heliport_0", SiteKind.Heliport, LP.Heliport_0, 4150, -2150, 45, 200f);
         Add("Heliport_1", SiteKind.Heliport, LP.Heliport_1, -5200, -1500, 45, 60f);
         Add("Heliport_2", SiteKind.Heliport, LP.Heliport_2, 1500, 4300, 45, 160f);
         Add("Heliport_FSK", SiteKind.Heliport, LP.Heliport_FSK, -1500, -3700, 60, 0f);
-        Add("Montain_Office", SiteKind.Office, LP.Montain_Office, 300, -4900, 70, 10f, 120f, new Vector3(0, 0, -35));
+        Add("Montain_Office", SiteKind.Office, LP.Montain_Office, 200, -4250, 70, 10f, 120f, new Vector3(0, 0, -35));
+        plan.Sites[^1].ReachedFrom = new Vector2(0, -2950);
         Add("Wind_Farm_Park", SiteKind.WindFarm, LP.Wind_Farm_Park, 6900, -3900, 900, 0f, 500f, new Vector3(0, 0, -650));
         Add("Nuclear_Plant", SiteKind.NuclearPlant, LP.NONE, 5300, 1500, 330, 15f, 150f);
         Add("Airstrip", SiteKind.Airstrip, LP.NONE, -5600, 1300, 700, 90f, 150f);

@@ -134,7 +134,8 @@ public static class Landmarks
         using (b.Paint(PaintRed))
         {
             // Derrick: a tall tapered lattice block at one corner.
-            b.TaperedBox(new Vector3(-14, 20, 14), new Vector3(8, 8, 40), new Vector2(0.3f, 0.3f));
+            using (b.Push(new Vector3(-14, 20, 14), Engine.Mathematics.Rotation.Euler(-90f, 0f, 0f)))
+                b.TaperedBox(Vector3.Zero, new Vector3(8, 8, 40), new Vector2(0.3f, 0.3f));
         }
         using (b.Paint(Plaster)) b.Box(new Vector3(14, 4, 14), new Vector3(12, 8, 12));
         using (b.Paint(PaintYellow)) b.CylinderBetween(new Vector3(14, 8, -14), new Vector3(-4, 24, -22), 0.5f, 4);

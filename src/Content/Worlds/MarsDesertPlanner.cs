@@ -85,11 +85,11 @@ public static class MarsDesertPlanner
 
         // Mesas: flat tops in two terraces with steep sides.
         float m = n.Fbm(x / 3200f - 5f, z / 3200f + 2f, 4);
-        h += wild * (170f * Smooth01((m - 0.22f) / 0.04f) + 90f * Smooth01((m - 0.40f) / 0.03f));
+        h += wild * (170f * Smooth01((m - 0.22f) / 0.07f) + 90f * Smooth01((m - 0.42f) / 0.05f));
 
         // Canyons: winding channels where the noise crosses zero.
         float c = 1f - MathF.Abs(n.Gradient(x / 5200f + 13f, z / 5200f - 7f) + 0.25f * d.Gradient(x / 900f, z / 900f));
-        h -= wild * 130f * Smooth01((c - 0.93f) / 0.05f);
+        h -= wild * 140f * Smooth01((c - 0.955f) / 0.025f);
         return h;
     }
 

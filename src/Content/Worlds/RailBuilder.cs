@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Content.Worlds;
@@ -26,7 +27,7 @@ public static class RailBuilder
         var track = new Node("TRACK", node) { Layer = WorldLayers.Ground };
         int piece = 0;
         foreach (var (mesh, center) in world.Meshes.RailPieces)
-            WorldBuilder.Distant(track, $"TRACK_PIECE_{piece++}", center, mesh, WorldMaterials.Scenery, 3500f, WorldLayers.Ground);
+            WorldBuilder.Distant(track, $"TRACK_PIECE_{piece++}", center, mesh, WorldMaterials.Scenery, 2500f, WorldLayers.Ground);
         var portals = new Node("TUNNEL_PORTALS", node);
         for (int t = 0; t < rail.Tunnels.Length; t++)
         {
@@ -50,14 +51,22 @@ public static class RailBuilder
         return $"WAYPOINT-{k}";
     }
 
+    /// <summary>
+    /// How far outside a tunnel's end its portal stands. The land over the tunnel rises within one grid cell
+    /// of the end, so the headwall and the bore stand a cell out to frame that slope.
+    /// </summary>
+    public const float PortalSetback = 22f;
+
     /// <summary>A portal at a tunnel end, its opening facing out of the mountain (inward = towards the tunnel).</summary>
     static void Portal(Node parent, WorldCache.Entry world, string name, Vector3 end, Vector3 inside)
     {
         var inward = inside - end; inward.Y = 0;
         inward = Vector3.Normalize(inward);
-        var at = end + inward * 10f;
+        var at = end - inward * PortalSetback;
         at.Y = end.Y - 0.4f;
         var node = WorldBuilder.Distant(parent, name, at, world.Meshes.Portal, WorldMaterials.Scenery, 6000f);
         node.LocalRotation = Rotation.LookRotation(inward, Vector3.UnitY);
+        var bore = new Node("BORE", node.Find("MESH")!);
+        bore.AddComponent<MeshRenderer>(r => { r.Mesh = world.Meshes.Bore; r.SharedMaterial = WorldMaterials.Inside; r.CastShadows = false; });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 
@@ -13,7 +14,7 @@ namespace Rotorwash.Content.Worlds;
 public static class TerrainBuilder
 {
     /// <summary>A tile's children are shown while the camera is closer than this many tile sizes.</summary>
-    public const float SplitFactor = 0.9f;
+    public const float SplitFactor = 0.6f;
 
     public sealed class Result
     {
@@ -26,6 +27,14 @@ public static class TerrainBuilder
     {
         var terrain = world.Terrain;
         var root = new Node("TERRAIN", parent) { Layer = WorldLayers.Ground };
+        var land = world.Plan.Height;
+        root.AddComponent<TerrainCollider>(c =>
+        {
+            c.Origin = new Vector3(land.Origin.X, 0f, land.Origin.Y);
+            c.CellSize = land.CellSize;
+            c.Resolution = land.Resolution;
+            c.Heights = land.Heights;
+        });
         int n = terrain.SlicesPerSide;
         var slices = new List<Node>();
         var renderers = new List<MeshRenderer>();

@@ -15,6 +15,9 @@ public sealed class TerrainMeshes
     public const int TileQuads = 32;
     public const int SliceLevel = 3;
 
+    /// <summary>Quads along a tile's side: the slice tiles, only ever seen from afar, have half as many.</summary>
+    public static int QuadsAt(int level) => level == SliceLevel ? TileQuads / 2 : TileQuads;
+
     public readonly WorldPlan Plan;
     public readonly Color[] Colors;
     readonly Dictionary<(int level, int x, int z), Mesh> meshes = new();
@@ -63,12 +66,13 @@ public sealed class TerrainMeshes
     Mesh BuildTile(int level, int tx, int tz)
     {
         var hf = Plan.Height;
-        int step = 1 << level, n = TileQuads + 1;
+        int quads = QuadsAt(level);
+        int step = CellsPerTile(level) / quads, n = quads + 1;
         int i0 = tx * CellsPerTile(level), j0 = tz * CellsPerTile(level);
         var center = TileCenter(level, tx, tz);
         int slice = CellsPerTile(SliceLevel);
         int si0 = (i0 / slice) * slice, sj0 = (j0 / slice) * slice;
-        int ring = 4 * TileQuads;
+        int ring = 4 * quads;
         var v = new Vector3[n * n + ring];
         var nr = new Vector3[v.Length];
         var c = new Color[v.Length];
@@ -82,9 +86,9 @@ public sealed class TerrainMeshes
                 c[k] = Colors[Math.Min(j, hf.Resolution - 1) * hf.Resolution + Math.Min(i, hf.Resolution - 1)];
                 uv[k] = new Vector2((i - si0) / (float)slice, 1f - (j - sj0) / (float)slice);
             }
-        var tris = new List<int>(TileQuads * TileQuads * 6 + ring * 6);
-        for (int b = 0; b < TileQuads; b++)
-            for (int a = 0; a < TileQuads; a++)
+        var tris = new List<int>(quads * quads * 6 + ring * 6);
+        for (int b = 0; b < quads; b++)
+            for (int a = 0; a < quads; a++)
             {
                 int k00 = b * n + a, k10 = k00 + 1, k01 = k00 + n, k11 = k01 + 1;
                 tris.Add(k00); tris.Add(k01); tris.Add(k11);
@@ -92,10 +96,10 @@ public sealed class TerrainMeshes
             }
         // Skirts: walk the border counter-clockwise seen from above, so each hanging quad faces outwards.
         var border = new List<int>(ring);
-        for (int a = 0; a < TileQuads; a++) border.Add(a);
-        for (int b = 0; b < TileQuads; b++) border.Add(b * n + TileQuads);
-        for (int a = TileQuads; a > 0; a--) border.Add(TileQuads * n + a);
-        for (int b = TileQuads; b > 0; b--) border.Add(b * n);
+        for (int a = 0; a < quads; a++) border.Add(a);
+        for (int b = 0; b < quads; b++) border.Add(b * n + quads);
+        for (int a = quads; a > 0; a--) border.Add(quads * n + a);
+        for (int b = quads; b > 0; b--) border.Add(b * n);
         float depth = 6f + 5f * step;
         for (int e = 0; e < ring; e++)
         {

@@ -35,6 +35,12 @@ public static class WorldBuilder
         foreach (var s in plan.Sites) Site(sites, world, s);
         var sun = new Node("SUN", root) { LocalRotation = Rotation.Euler(48f, -35f, 0f) };
         sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1.05f; l.Color = new Color(1f, 0.97f, 0.9f); });
+        // The world's own haze: far enough to see across the valley, near enough to hide the far tiles' coarseness.
+        var settings = RenderSettings.Of(Engine.GameEngine.Current);
+        settings.Fog = true;
+        settings.FogColor = plan.FogColor;
+        settings.FogStartDistance = 2500f;
+        settings.FogEndDistance = 16000f;
         return new Result { Root = root, Terrain = terrain, World = world };
     }
 

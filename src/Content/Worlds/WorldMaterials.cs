@@ -12,5 +12,7 @@ public static class WorldMaterials
     public static readonly Material Rock = new("Rock", new Color(0.75f, 0.72f, 0.70f));
     public static readonly Material DesertRock = new("DesertRock", new Color(0.78f, 0.45f, 0.32f));
     public static readonly Material Ice = new("IceRock", new Color(0.85f, 0.93f, 1f));
+    /// <summary>Dark insides seen from within (tunnel bores).</summary>
+    public static readonly Material Inside = new("Inside", Color.White) { DoubleSided = true, Lit = false };
     public static readonly Material Water = new("LakeWater", new Color(0.16f, 0.36f, 0.50f));
 }

@@ -15,6 +15,7 @@ public sealed class WorldMeshes
     public readonly Mesh Rock;
     public readonly Dictionary<string, Mesh> Sites = new();
     public readonly Mesh Portal;
+    public readonly Mesh Bore;
 
     static readonly Color Ballast = new(0.42f, 0.38f, 0.35f);
     static readonly Color Steel = new(0.55f, 0.55f, 0.58f);
@@ -28,6 +29,7 @@ public sealed class WorldMeshes
         BuildTrees(plan);
         Rock = RockMesh(plan.Seed);
         Portal = PortalMesh();
+        Bore = BoreMesh();
         var meshes = new Mesh[plan.Sites.Count];
         Parallel.For(0, plan.Sites.Count, k => meshes[k] = Landmarks.Build(plan, plan.Sites[k]).ToMesh(plan.Sites[k].Name));
         for (int k = 0; k < meshes.Length; k++) Sites[plan.Sites[k].Name] = meshes[k];
@@ -185,20 +187,33 @@ public sealed class WorldMeshes
         return m;
     }
 
+    /// <summary>
+    /// A tunnel portal, facing −z with the bore running along +z: a concrete headwall with wing walls round
+    /// an arched opening. The dark bore is a separate mesh drawn from inside as well.
+    /// </summary>
     static Mesh PortalMesh()
     {
         var b = new MeshBuilder();
         using (b.Paint(new Color(0.62f, 0.61f, 0.58f)))
         {
-            b.Box(new Vector3(-6.5f, 6f, 0), new Vector3(5f, 12f, 2.5f));
-            b.Box(new Vector3(6.5f, 6f, 0), new Vector3(5f, 12f, 2.5f));
-            b.Box(new Vector3(0, 10.5f, 0), new Vector3(8f, 3f, 2.5f));
-            b.Box(new Vector3(0, 12.6f, 0.3f), new Vector3(19f, 1.2f, 3.2f));
-            b.Box(new Vector3(-10.5f, 4f, -4f), new Vector3(2f, 8f, 10f));
-            b.Box(new Vector3(10.5f, 4f, -4f), new Vector3(2f, 8f, 10f));
+            b.Box(new Vector3(-9f, 9f, 0), new Vector3(9f, 18f, 3f));
+            b.Box(new Vector3(9f, 9f, 0), new Vector3(9f, 18f, 3f));
+            b.Box(new Vector3(0, 14f, 0), new Vector3(9f, 8f, 3f));
+            b.Box(new Vector3(0, 18.4f, -0.3f), new Vector3(28f, 1.2f, 3.8f));
+            b.Box(new Vector3(-14f, 6f, -6f), new Vector3(2f, 12f, 12f));
+            b.Box(new Vector3(14f, 6f, -6f), new Vector3(2f, 12f, 12f));
+            // The arch's shoulders.
+            b.Box(new Vector3(-3.9f, 9.4f, -1.6f), new Vector3(1.2f, 1.2f, 0.3f));
+            b.Box(new Vector3(3.9f, 9.4f, -1.6f), new Vector3(1.2f, 1.2f, 0.3f));
         }
-        // The dark bore behind the opening.
-        using (b.Paint(new Color(0.04f, 0.04f, 0.05f))) b.Box(new Vector3(0, 4.5f, 18f), new Vector3(8f, 9f, 36f));
         return b.ToMesh("TunnelPortal");
+    }
+
+    /// <summary>The bore behind a portal: a dark box seen from inside.</summary>
+    static Mesh BoreMesh()
+    {
+        var b = new MeshBuilder();
+        using (b.Paint(new Color(0.03f, 0.03f, 0.035f))) b.Box(new Vector3(0, 5f, 30f), new Vector3(9f, 10f, 60f));
+        return b.ToMesh("TunnelBore");
     }
 }

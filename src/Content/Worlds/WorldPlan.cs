@@ -27,6 +27,9 @@ public sealed class SitePlan
     public float Heading;
     /// <summary>Offset of the helicopter pad from the site's centre, in the site's own frame.</summary>
     public Vector3 PadOffset;
+    /// <summary>A site reached by a road from this point is cut into the hill no higher than the road can climb.</summary>
+    public Vector2? ReachedFrom;
+    public float ReachGrade = 0.15f;
     /// <summary>True for sites standing on the lake (the oil platform): the land under them is not shaped.</summary>
     public bool OnWater;
 

@@ -15,13 +15,16 @@ public static class Physics
         if ((uint)layerA > 31 || (uint)layerB > 31) return;
         if (ignore) { ignored[layerA] |= 1u << layerB; ignored[layerB] |= 1u << layerA; }
         else { ignored[layerA] &= ~(1u << layerB); ignored[layerB] &= ~(1u << layerA); }
+        MatrixVersion++;
     }
 
     public static bool GetIgnoreLayerCollision(int layerA, int layerB)
         => (uint)layerA <= 31 && (uint)layerB <= 31 && (ignored[layerA] & (1u << layerB)) != 0;
 
     /// <summary>Makes every pair of layers collide again.</summary>
-    public static void ResetCollisionMatrix() => Array.Clear(ignored);
+    public static void ResetCollisionMatrix() { Array.Clear(ignored); MatrixVersion++; }
+
+    internal static int MatrixVersion { get; private set; }
 
     internal static bool LayersCollide(int a, int b) => (ignored[a & 31] & (1u << (b & 31))) == 0;
 

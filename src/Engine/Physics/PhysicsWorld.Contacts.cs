@@ -32,7 +32,7 @@ internal sealed partial class PhysicsWorld
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly Dictionary<(Collider, Collider), ContactPair> pairs = new();
     readonly Stack<ContactPair> pairPool = new();
-    readonly List<ContactPair> pairScratch = new();
+    readonly List<ContactPair> pairScratch = new(), forgetScratch = new();
     readonly Dictionary<ArbiterKey, Vector3> firstTouch = new();
     readonly Action<Arbiter> onBeginCollide;
     readonly HashSet<(Collider trigger, Collider other)> triggersNow = new(), triggersBefore = new();
@@ -83,6 +83,15 @@ internal sealed partial class PhysicsWorld
         public bool Filter(IDynamicTreeProxy a, IDynamicTreeProxy b) => w.FilterPair(a, b);
     }
 
+    /// <summary>Which overlapping boxes become pairs at all: not two shapes of one body, not layers that ignore each other.</summary>
+    bool TreePair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is RigidBodyShape sa && b is RigidBodyShape sb && sa.RigidBody == sb.RigidBody) return false;
+        if (a is TerrainTile && b is TerrainTile) return false;
+        var ca = ColliderOf(a); var cb = ColliderOf(b);
+        return ca == null || cb == null || Physics.LayersCollide(ca.Layer, cb.Layer);
+    }
+
     bool FilterPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
         if (a is TerrainTile ta) return b is RigidBodyShape sb && TerrainPair(ta, sb);
@@ -130,16 +139,20 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < pairScratch.Count; i++)
         {
             var p = pairScratch[i];
+            if (p.SeenStep == -1) continue; // forgotten by a hook during this delivery
             if (p.SeenStep != stepIndex)
             {
                 pairs.Remove((p.A, p.B));
                 if (p.Entered) Deliver(p, Phase.Exit);
-                pairPool.Push(p);
+                p.SeenStep = -1;
                 continue;
             }
             if (!p.Entered) { p.Entered = true; Deliver(p, Phase.Enter); }
             else if (!p.Sleeping) Deliver(p, Phase.Stay);
         }
+        // Pairs that ended go back to the pool only now: hooks above may still have held their collisions.
+        for (int i = 0; i < pairScratch.Count; i++) if (pairScratch[i].SeenStep == -1) pairPool.Push(pairScratch[i]);
+        pairScratch.Clear();
         firstTouch.Clear();
         DispatchTriggers();
     }
@@ -289,13 +302,16 @@ internal sealed partial class PhysicsWorld
     /// <summary>Drops what we know about a collider's contacts without telling anyone (it was disabled or removed).</summary>
     void ForgetColliderContacts(Collider c)
     {
+        // Hooks may disable colliders while contacts are being delivered: use scratch of our own.
         if (pairs.Count > 0)
         {
-            pairScratch.Clear();
-            foreach (var p in pairs.Values) if (p.A == c || p.B == c) pairScratch.Add(p);
-            foreach (var p in pairScratch) { pairs.Remove((p.A, p.B)); pairPool.Push(p); }
+            forgetScratch.Clear();
+            foreach (var p in pairs.Values) if (ReferenceEquals(p.A, c) || ReferenceEquals(p.B, c)) forgetScratch.Add(p);
+            foreach (var p in forgetScratch) { pairs.Remove((p.A, p.B)); p.SeenStep = -1; p.Entered = false; }
+            forgetScratch.Clear();
         }
-        if (triggersBefore.Count > 0) triggersBefore.RemoveWhere(t => t.trigger == c || t.other == c);
+        if (triggersBefore.Count > 0) triggersBefore.RemoveWhere(t => ReferenceEquals(t.trigger, c) || ReferenceEquals(t.other, c));
+        if (triggersNow.Count > 0) triggersNow.RemoveWhere(t => ReferenceEquals(t.trigger, c) || ReferenceEquals(t.other, c));
     }
 
 }

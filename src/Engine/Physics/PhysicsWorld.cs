@@ -25,6 +25,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     readonly List<WheelCollider> wheels = new();
     readonly List<RigidBodyShape> shapeScratch = new(4);
     bool disposed;
+    readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> treeFilter;
+    int matrixVersion;
 
     public static PhysicsWorld Of(GameEngine engine) => engine.GetService(static e => new PhysicsWorld(e));
 
@@ -44,6 +46,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             Gravity = Physics.Gravity,
         };
         World.BroadPhaseFilter = new PairFilter(this);
+        treeFilter = TreePair;
+        World.DynamicTree.Filter = treeFilter;
         World.NarrowPhaseFilter = new Jitter2.Collision.TriangleEdgeCollisionFilter();
     }
 
@@ -283,11 +287,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         data.Velocity += JVector.Cross(data.AngularVelocity, dw);
         data.Position += (JVector)dw;
         var jd = (JVector)d;
+        bool asleep = !b.IsActive; // an awake body's boxes are refitted by the next step
         foreach (var s in b.Shapes)
         {
             if (s is ColliderShape cs) cs.Translation -= jd;
-            s.UpdateWorldBoundingBox(0f);
-            World.DynamicTree.Update(s);
+            if (asleep) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
         }
     }
 
@@ -311,6 +315,12 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         if (disposed || dt <= 0f) return;
         Flush();
+        if (matrixVersion != Physics.MatrixVersion)
+        {
+            // Pairs the old matrix kept out of the broad phase must be found again.
+            matrixVersion = Physics.MatrixVersion;
+            World.DynamicTree.Filter = treeFilter;
+        }
         World.Gravity = Physics.Gravity;
         SimulateWheels(dt);
         SyncIn(dt);

@@ -113,11 +113,9 @@ public sealed class EventSystem : IEngineSystem
             bool released = !down && mouseWasDown;
             mouseWasDown = down;
             Process(mouse, input.MousePosition, pressed, released, now, hovering: true);
+            mouse.ScrollDelta = input.MouseScroll;
             if (input.MouseScroll != 0f && mouse.PointerEnter != null)
-            {
-                float amount = input.MouseScroll;
-                ExecuteEvents.ExecuteHierarchy<IScrollHandler>(mouse.PointerEnter, mouse, (h, e) => h.OnScroll(e, amount));
-            }
+                ExecuteEvents.ExecuteHierarchy<IScrollHandler>(mouse.PointerEnter, mouse, static (h, e) => h.OnScroll(e));
         }
     }
 
@@ -132,6 +130,8 @@ public sealed class EventSystem : IEngineSystem
             bool fresh = !touches.TryGetValue(t.FingerId, out var p);
             if (fresh) { p = new PointerEventData { PointerId = t.FingerId, Position = t.Position }; touches[t.FingerId] = p; }
             bool ended = t.Phase is TouchPhase.Ended or TouchPhase.Canceled;
+            // A tap that began and ended between two frames is still a press and a release.
+            if (fresh && ended && t.Phase == TouchPhase.Ended) Process(p!, t.Position, true, false, now, hovering: false);
             bool pressed = !p!.IsPressed && !ended;
             Process(p, t.Position, pressed, ended && p.IsPressed, now, hovering: false);
             if (ended) touches.Remove(t.FingerId);

@@ -68,7 +68,7 @@ public sealed class EventTrigger : Behaviour,
     public void OnPointerClick(PointerEventData e) => Raise(EventTriggerType.PointerClick, e);
     public void OnDrag(PointerEventData e) => Raise(EventTriggerType.Drag, e);
     public void OnDrop(PointerEventData e) => Raise(EventTriggerType.Drop, e);
-    public void OnScroll(PointerEventData e, float amount) => Raise(EventTriggerType.Scroll, e);
+    public void OnScroll(PointerEventData e) => Raise(EventTriggerType.Scroll, e);
     public void OnInitializePotentialDrag(PointerEventData e) => Raise(EventTriggerType.InitializePotentialDrag, e);
     public void OnBeginDrag(PointerEventData e) => Raise(EventTriggerType.BeginDrag, e);
     public void OnEndDrag(PointerEventData e) => Raise(EventTriggerType.EndDrag, e);

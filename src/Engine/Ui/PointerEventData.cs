@@ -32,6 +32,8 @@ public sealed class PointerEventData
     public Node? PointerEnter { get; internal set; }
     public bool Dragging { get; internal set; }
     public bool IsPressed { get; internal set; }
+    /// <summary>Wheel notches this frame, positive away from the user (scroll events only).</summary>
+    public float ScrollDelta { get; internal set; }
     public bool EligibleForClick { get; set; }
     /// <summary>A potential-drag handler may turn this off to get drag events from the first pixel of movement.</summary>
     public bool UseDragThreshold { get; set; } = true;
@@ -47,8 +49,8 @@ public sealed class PointerEventData
     public override string ToString() => $"Pointer {PointerId} at {Position}";
 }
 
-/// <summary>What a pointer event handler receives for the mouse wheel.</summary>
-public interface IScrollHandler { void OnScroll(PointerEventData eventData, float amount); }
+/// <summary>The mouse wheel over the node: <see cref="PointerEventData.ScrollDelta"/> notches, positive away from the user.</summary>
+public interface IScrollHandler { void OnScroll(PointerEventData eventData); }
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }
 public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }
 public interface IPointerClickHandler { void OnPointerClick(PointerEventData eventData); }

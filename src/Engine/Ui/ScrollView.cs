@@ -76,9 +76,10 @@ public sealed class ScrollView : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData e) => dragging = false;
 
-    public void OnScroll(PointerEventData e, float amount)
+    public void OnScroll(PointerEventData e)
     {
         if (Content == null) return;
+        float amount = e.ScrollDelta;
         // The wheel moves a vertical list; a list that only scrolls sideways takes it as horizontal.
         var delta = Vertical ? new Vector2(0f, -amount) : new Vector2(amount, 0f);
         var position = Content.AnchoredPosition + delta * ScrollSensitivity;

@@ -11,6 +11,9 @@ public sealed class ZRHeliFuel : CockpitGauge
 {
     const float BurnAtFullGovernor = 5f;
     const float BurnInterval = 1f;
+    // Sixty frames of 1/60 s add up to a hair under one second in single precision: the tolerance
+    // keeps the burn on whole seconds instead of slipping a frame each time.
+    const float TimerTolerance = 1e-4f;
 
     [NonSerializedState] public float startingFuel;
     [NonSerializedState] public float fuelNow;
@@ -32,7 +35,7 @@ public sealed class ZRHeliFuel : CockpitGauge
     {
         float dt = ZR_STATICS.DELTA_TIME;
         burnTimer += dt;
-        if (burnTimer >= BurnInterval)
+        if (burnTimer >= BurnInterval - TimerTolerance)
         {
             burnTimer = 0f;
             fuelNow -= governorInput;

@@ -29,7 +29,8 @@ public sealed class HUDJoystick : Behaviour, IPointerDownHandler, IPointerUpHand
 
     const float TiltGain = 3f;
     const float MarkerDistance = 1.475f;
-    const float GamepadDeadZone = 0.02f;
+    /// <summary>A gamepad stick inside this counts as centred (worn sticks drift a little).</summary>
+    public const float GamepadDeadZone = 0.1f;
 
     public bool useAccelerometer;
     /// <summary>The square touch area; its pivot is its lower-left corner.</summary>

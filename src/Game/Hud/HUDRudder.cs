@@ -29,6 +29,7 @@ public sealed class HUDRudder : Behaviour
     {
         float slider = mySlider != null ? mySlider.Value : 0f;
         float pad = GameInput.GamepadConnected ? GameInput.GetGamepadAxis(GamepadAxis.RightX) : 0f;
+        if (MathF.Abs(pad) < HUDJoystick.GamepadDeadZone) pad = 0f;
         INPUT_RUDDER = (slider + INPUT_RUDDER_FORCED + pad) * PedalGain * HUDJoystick.INPUT_SENSITIVITY;
     }
 

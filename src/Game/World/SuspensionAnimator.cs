@@ -4,8 +4,8 @@ using Rotorwash.Engine.SceneGraph;
 namespace Rotorwash.Game.World;
 
 /// <summary>
-/// A small animator of named float parameters. Each posed strut follows one parameter: at 0 it sits at
-/// its compressed local position, at 1 at its extended one.
+/// A small animator of named float parameters. Each posed strut follows one parameter: at 0 it hangs at
+/// its extended local position, at 1 it sits at its compressed one.
 /// </summary>
 public sealed class SuspensionAnimator : Behaviour
 {
@@ -14,8 +14,8 @@ public sealed class SuspensionAnimator : Behaviour
     {
         public string parameter = "";
         public Node? node;
-        public Vector3 compressedPosition;
         public Vector3 extendedPosition;
+        public Vector3 compressedPosition;
     }
 
     public List<Strut> struts = new();
@@ -27,7 +27,7 @@ public sealed class SuspensionAnimator : Behaviour
         foreach (var s in struts)
         {
             if (s.node is null || !parameters.TryGetValue(s.parameter, out var v)) continue;
-            s.node.LocalPosition = Vector3.Lerp(s.compressedPosition, s.extendedPosition, Math.Clamp(v, 0f, 1f));
+            s.node.LocalPosition = Vector3.Lerp(s.extendedPosition, s.compressedPosition, Math.Clamp(v, 0f, 1f));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Game.World;
@@ -10,12 +11,16 @@ namespace Rotorwash.Game.World;
 public sealed class ZRSIM_WheelSuspension : Behaviour
 {
     public SuspensionAnimator? myAnimation;
+    public WheelCollider? myWheelCollider;
     /// <summary>Suspension spring target, 0..1.</summary>
     public float finalTargetPosition = 0.5f;
     public string animationSuspension = "suspension_front";
     public float suspensionCompression;
     public Vector3 worldPosition;
     public Quaternion worldRotation = Quaternion.Identity;
+
+    /// <summary>The wheel's rest extension: suspension distance × (1 − spring target).</summary>
+    public float wheelBaseDistance => myWheelCollider is null ? 0f : myWheelCollider.SuspensionDistance * (1f - myWheelCollider.TargetPosition);
 
     protected override void Awake()
     {
@@ -24,13 +29,13 @@ public sealed class ZRSIM_WheelSuspension : Behaviour
 
     protected override void Update()
     {
-        if (myAnimation is null) return;
-        if (!ReadWheel(out worldPosition, out worldRotation, out float distance)) return;
-        suspensionCompression = Compression(Node.Position.Y, worldPosition.Y, distance);
+        if (myAnimation is null || myWheelCollider is null) return;
+        myWheelCollider.GetWorldPose(out worldPosition, out worldRotation);
+        suspensionCompression = Compression(Node.Position.Y, worldPosition.Y, myWheelCollider.SuspensionDistance);
         myAnimation.SetFloat(animationSuspension, 1f - suspensionCompression);
     }
 
-    /// <summary>How far the wheel has pushed up into its travel, 0 (hanging) to 1 (fully compressed).</summary>
+    /// <summary>(node height − wheel height) / suspension distance, clamped to 0..1.</summary>
     public static float Compression(float nodeHeight, float wheelHeight, float suspensionDistance)
     {
         if (suspensionDistance <= 0f) return 0f;
@@ -40,11 +45,8 @@ public sealed class ZRSIM_WheelSuspension : Behaviour
     /// <summary>Gives the wheel its idle torque and its spring the suspension target, keeping stiffness and damping.</summary>
     public void PrepareWheel(float motorTorque)
     {
-    }
-
-    bool ReadWheel(out Vector3 position, out Quaternion rotation, out float distance)
-    {
-        position = worldPosition; rotation = worldRotation; distance = 0f;
-        return false;
+        if (myWheelCollider is null) return;
+        myWheelCollider.MotorTorque = motorTorque;
+        myWheelCollider.TargetPosition = finalTargetPosition;
     }
 }

@@ -25,6 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     static readonly Comparison<Camera> byDepth = (a, b) => a.Depth.CompareTo(b.Depth);
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     bool warnedNoCamera;
+    RenderTexture lowRes = new(1, 1, "Scaled view");
 
     public FontSet Fonts { get; }
     public RenderStats Stats;
@@ -81,14 +82,31 @@ public sealed unsafe class SceneRenderer : IDisposable
             rt.MarkDrawn();
         }
 
+        // Quality tiers draw the 3D views at a fraction of the window's size and stretch the picture over it.
+        float scale = Math.Clamp(settings.ResolutionScale, 0.25f, 1f);
+        bool scaled = scale < 0.999f;
+        int vw = width, vh = height;
+        if (scaled)
+        {
+            vw = Math.Max(1, (int)(width * scale)); vh = Math.Max(1, (int)(height * scale));
+            if (lowRes.Width != vw || lowRes.Height != vh) lowRes = new RenderTexture(vw, vh, "Scaled view");
+            Raylib.BeginTextureMode(cache.GetTarget(lowRes));
+        }
         bool any = false;
         foreach (var cam in cameras)
         {
             if (cam.TargetTexture is not null) continue;
-            var spec = SpecOf(cam, width, height);
+            var spec = SpecOf(cam, vw, vh);
             if (!any) spec.ClearDepthOnly = false; // the first camera always clears the window
             DrawView(spec, reg, settings);
             any = true;
+        }
+        if (scaled)
+        {
+            Raylib.EndTextureMode();
+            var tex = cache.GetTarget(lowRes).Texture;
+            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, vw, -vh), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Stats.DrawCalls++;
         }
         if (!any)
         {
@@ -134,6 +152,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         int vw = part ? v.ViewportWidth : v.Width, vh = part ? v.ViewportHeight : v.Height;
         float aspect = vh > 0 ? vw / (float)vh : 1f;
+        Blending.Alpha();
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
         Rlgl.SetMatrixProjection(ViewFrame.Projection(v.FieldOfView, aspect, v.Near, v.Far));
         Rlgl.SetMatrixModelView(ViewFrame.View(v.Eye, v.Rotation));
@@ -160,7 +179,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Stats.DrawCalls += 3;
         }
 
-        effects.Begin(v.Eye, v.Rotation, settings);
+        effects.Begin(v.Eye, v.Rotation, settings, sunColor);
         Rlgl.DisableBackfaceCulling();
         effects.DrawLines(reg.Lines);
         Rlgl.DrawRenderBatchActive();
@@ -170,14 +189,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (!cache.TryGet(item.Mesh, out var gpu)) continue;
             var m = item.Material;
-            Rlgl.SetBlendMode(m.Blend == EBlend.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            if (m.Blend == EBlend.Additive) Blending.Additive(); else Blending.Alpha();
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
             plain.SetMaterial(m, TextureFor(m), IsRenderTexture(m));
             Raylib.DrawMesh(gpu, plain.Material, ViewFrame.Model(item.World));
             Stats.DrawCalls++;
             Stats.Triangles += item.Mesh.TriangleCount;
         }
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Blending.Alpha();
         Rlgl.DisableBackfaceCulling();
 
         int glyphs = TextMeshDrawer.Draw(reg.Texts, Fonts, v.Eye, v.Rotation, settings);
@@ -191,6 +210,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
+        Blending.Default();
         if (part)
         {
             Rlgl.DisableScissorTest();

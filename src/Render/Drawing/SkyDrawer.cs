@@ -57,12 +57,12 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
         // Sun and moon: soft discs, added on top.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Additive);
+        Blending.Additive();
         if (sky.ShowSun && toSun.Y > -0.1f) Disc(eye, toSun, radius * 0.97f, sky.SunSize, sky.SunColor);
         var toMoon = sky.DirectionToMoon;
         if (sky.ShowMoon && toMoon.Y > -0.1f) Disc(eye, toMoon, radius * 0.97f, sky.MoonSize, sky.MoonColor * (1f - 0.7f * sky.Daylight));
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Blending.Alpha();
 
         if (sky.CloudCover > 0.01f) DrawClouds(sky, settings, eye, radius);
 

@@ -40,8 +40,10 @@ public sealed class UiRenderer
     /// <summary>Canvases drawn into render textures (call before the scene).</summary>
     public void DrawTargets(GameEngine engine)
     {
-        foreach (var canvas in UiRegistry.Of(engine).Canvases)
+        var canvases = UiRegistry.Of(engine).Canvases;
+        for (int c = 0; c < canvases.Count; c++) // indexing: a foreach over the interface would allocate
         {
+            var canvas = canvases[c];
             if (canvas.TargetTexture is not { } rt || !rt.NeedsDrawing) continue;
             Raylib.BeginTextureMode(scene.TargetOf(rt));
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -55,16 +57,19 @@ public sealed class UiRenderer
     public void DrawScreen(GameEngine engine, int screenHeight)
     {
         DrawnItems = 0;
-        foreach (var canvas in UiRegistry.Of(engine).Canvases)
-            if (canvas.TargetTexture is null) DrawCanvas(canvas, screenHeight);
+        var canvases = UiRegistry.Of(engine).Canvases;
+        for (int c = 0; c < canvases.Count; c++)
+            if (canvases[c].TargetTexture is null) DrawCanvas(canvases[c], screenHeight);
     }
 
     void DrawCanvas(Canvas canvas, int height)
     {
         painter.Begin(height);
         bool clipping = false;
-        foreach (var item in canvas.DrawItems)
+        var items = canvas.DrawItems;
+        for (int k = 0; k < items.Count; k++)
         {
+            var item = items[k];
             if (item.Clipped != clipping || item.Clipped)
             {
                 painter.SetClip(item.Clipped, item.Clip.X, item.Clip.Y, item.Clip.Width, item.Clip.Height);
@@ -150,8 +155,10 @@ public sealed class UiRenderer
         float size = label.FontSize * scale;
         float turn = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
         var span = text.AsSpan();
-        foreach (var line in label.Lines)
+        var lines = label.Lines;
+        for (int k = 0; k < lines.Count; k++)
         {
+            var line = lines[k];
             if (line.Length <= 0) continue;
             var topLeft = origin + ax * line.X + ay * line.Y;
             painter.Text(span.Slice(line.Start, Math.Min(line.Length, span.Length - line.Start)), topLeft, size, item.Color, turn);

@@ -65,11 +65,15 @@ public class ContactTests
         Assert.Equal(new[] { "exit Right" }, Squash(rec.Events));
     }
 
-    [Fact]
-    public void A_landing_reports_the_speed_of_first_touch_points_and_the_impulse_of_resting()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_landing_reports_the_speed_of_first_touch_points_and_the_impulse_of_resting(bool onTerrain)
     {
         using var host = Host();
-        var ground = StaticBox(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Ground");
+        Collider ground = onTerrain
+            ? Terrain(32, 2f, (x, z) => 0f, new Vector3(-32, 0, -32), "Ground")
+            : StaticBox(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Ground");
         var groundRec = ground.Node.AddComponent<Recorder>();
         var body = FourBoxHelicopter(new Vector3(0, 20, 0));
         var rec = body.Node.AddComponent<Recorder>();
@@ -131,6 +135,31 @@ public class ContactTests
         ball.Velocity = new Vector3(-5, 0, 0);
         host.RunFor(1f);
         Assert.True(ball.Node.Position.X < 4f, "the ball passed the disabled wall");
+    }
+
+    sealed class Vanisher : Behaviour
+    {
+        public int Enters;
+        protected internal override void OnCollisionEnter(Collision c) { Enters++; Node.SetActive(false); }
+    }
+
+    [Fact]
+    public void A_hook_that_deactivates_its_node_on_touch_stops_its_contacts_and_leaves_the_others()
+    {
+        using var host = Host();
+        StaticBox(new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), "Ground");
+        var doomed = Body(new Vector3(0, 0.6f, 0), Vector3.One, 1f, "Doomed");
+        var vanisher = doomed.Node.AddComponent<Vanisher>();
+        var other = Body(new Vector3(3, 0.6f, 0), Vector3.One, 1f, "Other");
+        var rec = other.Node.AddComponent<Recorder>();
+        host.RunFor(1f);
+        Assert.Equal(1, vanisher.Enters);
+        Assert.False(doomed.Node.ActiveSelf);
+        Assert.Equal("enter Ground", rec.Events[0]);
+        Assert.Equal("stay Ground", rec.Events[^1]);
+        doomed.Node.SetActive(true);
+        host.RunFor(0.5f);
+        Assert.Equal(2, vanisher.Enters);
     }
 
     [Fact]

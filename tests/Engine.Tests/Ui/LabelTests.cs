@@ -79,3 +79,21 @@ public class LabelTests
         public float LineHeight(UiFont? font, float fontSize) => fontSize;
     }
 }
+
+public class LabelLinkWrapTests
+{
+    [Fact]
+    public void A_link_wrapped_onto_the_next_line_is_found_on_both_lines_of_a_scaled_canvas()
+    {
+        using var ui = new UiFixture(1280, 720); // two thirds of the reference size
+        var r = ui.Rect("Terms", Vector2.Zero, Vector2.Zero, new(0, 1), new(0, 300), new(100, 100));
+        // Ten characters of 10 units per line: "see <the policy>" wraps after "see the".
+        var label = r.Node.AddComponent<Label>(l => { l.Text = "see <link=\"p\">the policy</link>"; l.FontSize = 20; });
+        Assert.Equal(new[] { "see the", "policy" }, label.Lines.Select(l => label.DisplayText.Substring(l.Start, l.Length)));
+        Vector2 Screen(float x, float yFromTop) => ui.Canvas.CanvasToScreen(new Vector2(x, 300 - yFromTop));
+        Assert.Equal("p", label.FindLinkAt(Screen(45, 10)));  // "the" on the first line
+        Assert.Equal("p", label.FindLinkAt(Screen(15, 34)));  // "policy" on the second
+        Assert.Null(label.FindLinkAt(Screen(15, 10)));        // "see"
+        Assert.Null(label.FindLinkAt(Screen(75, 34)));        // past "policy"
+    }
+}

@@ -202,4 +202,18 @@ public class PointerEventTests
         Assert.Equal(0, clicks);
         Assert.Equal(new[] { "potential", "begin", "drag", "end" }, listRec.Events.Where(e => e is not ("enter" or "exit")));
     }
+
+    [Fact]
+    public void A_touch_tap_shorter_than_a_frame_still_clicks()
+    {
+        using var ui = new UiFixture();
+        var button = ui.Image("Flare", default, new(100, 100)).Node.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Host.Input.TouchDown(4, ui.Screen(default));
+        ui.Host.Input.TouchUp(4);
+        ui.Host.Step(2);
+        Assert.Equal(1, clicks);
+        Assert.False(EventSystem.Of(ui.Host.Engine).IsPointerOverUi(4));
+    }
 }

@@ -82,4 +82,48 @@ public class CanvasTests
         ui.Host.Step();
         Assert.Contains(ui.Canvas.DrawItems, i => i.Graphic.Node == dot.Node);
     }
+
+    [Fact]
+    public void A_canvas_drawn_into_a_picture_takes_its_size_and_is_not_reached_by_pointers()
+    {
+        using var ui = new UiFixture();
+        var screen = new Rotorwash.Engine.Rendering.RenderTexture(512, 512, "GpsScreen");
+        var cockpit = new Rotorwash.Engine.SceneGraph.Node("CockpitGps").AddComponent<Canvas>(c => c.TargetTexture = screen);
+        var map = ui.Rect("Map", new(0.5f), new(0.5f), new(0.5f), default, new(2000, 2000), cockpit.Node);
+        map.Node.AddComponent<Image>();
+        ui.Host.Step();
+        Assert.Equal(Canvas.ScaleFor(512, 512, new(1920, 1080), 0.5f), cockpit.ScaleFactor, 5);
+        Assert.Equal(new System.Numerics.Vector2(512, 512), cockpit.PixelSize);
+        Assert.Single(cockpit.DrawItems);
+        Assert.Null(EventSystem.Of(ui.Host.Engine).Raycast(new(256, 256)));
+    }
+}
+
+public class AuthoredCallTests
+{
+    sealed class Panel : Rotorwash.Engine.SceneGraph.Behaviour
+    {
+        public readonly List<string> Calls = new();
+        void setSensitivity() => Calls.Add("setSensitivity");
+        public void OnQualitySliderChange(float position) => Calls.Add("quality " + position);
+        public void selectJoystickType(int type) => Calls.Add("type " + type);
+    }
+
+    [Fact]
+    public void Authored_calls_reach_private_handlers_fixed_arguments_and_the_events_own_value()
+    {
+        using var ui = new UiFixture();
+        var panel = new Rotorwash.Engine.SceneGraph.Node("Pause", ui.Canvas.Node).AddComponent<Panel>();
+        var slider = ui.Rect("Sensitivity", new(0.5f), new(0.5f), new(0.5f), default, new(200, 20)).Node.AddComponent<Slider>();
+        slider.MaxValue = 3;
+        slider.OnValueChanged.Calls.Add(new PersistentCall(panel, "setSensitivity"));
+        slider.OnValueChanged.Calls.Add(new PersistentCall(panel, nameof(Panel.OnQualitySliderChange), PersistentArgument.Dynamic));
+        var button = ui.Image("Tilt", new(0, 200), new(100, 100)).Node.AddComponent<Button>();
+        button.OnClick.Calls.Add(PersistentCall.WithInt(panel, nameof(Panel.selectJoystickType), 0));
+        button.OnClick.Calls.Add(new PersistentCall(panel, "noSuchMethod")); // logged and skipped
+
+        slider.Value = 2;
+        button.Press();
+        Assert.Equal(new[] { "setSensitivity", "quality 2", "type 0" }, panel.Calls);
+    }
 }

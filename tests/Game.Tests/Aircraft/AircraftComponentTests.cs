@@ -48,19 +48,68 @@ public class AircraftComponentTests
     }
 
     [Fact]
-    public void Suspension_animator_places_its_strut_between_compressed_and_extended()
+    public void Suspension_animator_places_its_strut_between_extended_and_compressed()
     {
         using var host = new TestHost();
         var strut = new Node("strut");
         var anim = new Node("gear").AddComponent<SuspensionAnimator>();
-        anim.struts.Add(new SuspensionAnimator.Strut { parameter = "suspension_left", node = strut, compressedPosition = new Vector3(0, -0.1f, 0), extendedPosition = new Vector3(0, -0.5f, 0) });
+        anim.struts.Add(new SuspensionAnimator.Strut { parameter = "suspension_left", node = strut, extendedPosition = new Vector3(0, -0.5f, 0), compressedPosition = new Vector3(0, -0.1f, 0) });
         anim.SetFloat("suspension_left", 0.25f);
         host.Step();
-        Assert.Equal(-0.2f, strut.LocalPosition.Y, 4);
+        Assert.Equal(-0.4f, strut.LocalPosition.Y, 4);
     }
 
     [Fact]
-    public void Aircraft_moves_its_body_centre_of_mass_to_the_centre_of_gravity_when_enabled()
+    public void A_wheel_hanging_at_full_travel_reads_compression_1_and_drives_its_parameter_to_0()
+    {
+        using var host = new TestHost();
+        var gear = new Node("gear");
+        var anim = gear.AddComponent<SuspensionAnimator>();
+        var node = new Node("wheel_main_left", gear) { Position = new Vector3(0, 5, 0) };
+        var wheel = node.AddComponent<WheelCollider>(w => { w.SuspensionDistance = 0.2f; w.Radius = 0.3f; });
+        var s = node.AddComponent<ZRSIM_WheelSuspension>(w => { w.myAnimation = anim; w.myWheelCollider = wheel; });
+        host.Step();
+        Assert.Equal(4.8f, s.worldPosition.Y, 3);
+        Assert.Equal(1f, s.suspensionCompression, 3);
+        Assert.Equal(0f, anim.GetFloat("suspension_left"), 3);
+    }
+
+    /// <summary>A wheeled model on a body settles on its wheels within their travel, airframe clear of the ground.</summary>
+    [Theory]
+    [InlineData("bell222", 2200f)]
+    [InlineData("ch47", 10185f)]
+    [InlineData("tarvel", 2540f)]
+    [InlineData("mh53", 15070f)]
+    [InlineData("apache", 5165f)]
+    [InlineData("dolphin", 2720f)]
+    [InlineData("mi28", 8095f)]
+    public void Wheeled_model_on_a_body_rests_on_its_wheels_at_half_travel(string name, float mass)
+    {
+        ContentCatalog.RegisterAll();
+        using var host = new TestHost();
+        new Node("Ground") { Position = new Vector3(0, -0.5f, 0) }.AddComponent<BoxCollider>(b => b.Size = new Vector3(200, 1, 200));
+        var rig = new Node("rig") { Position = new Vector3(0, 0.05f, 0) };
+        var body = rig.AddComponent<RigidBody>(r => r.Mass = mass);
+        var model = Node.Instantiate(Resources.Load<Node>("Helicopters/" + name)!, rig);
+        body.CenterOfMass = model.GetComponent<ZRSIM_Aircraft>()!.centerOfGravity!.LocalPosition;
+        // Parked: the brakes hold it while the springs settle.
+        foreach (var w in model.GetComponentsInChildren<WheelCollider>()) w.BrakeTorque = 20000f;
+        host.RunFor(5f);
+        var p5 = rig.Position;
+        host.RunFor(5f);
+        // It may still rock a little on its springs (and creep a few centimetres a second sideways), but it stays parked.
+        Assert.True(Vector3.Distance(p5, rig.Position) < 0.3f, $"moved from {p5} to {rig.Position} " + string.Join("; ", model.GetComponentsInChildren<ZRSIM_WheelSuspension>().Select(w => $"{w.Node.Name} {w.myWheelCollider!.IsGrounded} {w.suspensionCompression:0.00} {w.myWheelCollider.Extension:0.000}")) + $" rot {rig.EulerAngles}");
+        foreach (var w in model.GetComponentsInChildren<ZRSIM_WheelSuspension>())
+        {
+            Assert.True(w.myWheelCollider!.IsGrounded, w.Node.Name);
+            Assert.InRange(w.suspensionCompression, 0.1f, 0.9f);
+        }
+        Assert.InRange(rig.Position.Y, -0.1f, 0.15f);
+        Assert.InRange(Rotorwash.Engine.Mathematics.Rotation.Angle(Quaternion.Identity, rig.Rotation), 0f, 3f);
+    }
+
+    [Fact]
+    public void Aircraft_moves_its_body_centre_of_mass_and_prepares_its_wheels_when_enabled()
     {
         using var host = new TestHost();
         var rig = new Node("rig") { Position = new Vector3(100, 20, 0), Rotation = Engine.Mathematics.Rotation.Euler(0, 90, 0) };
@@ -68,11 +117,19 @@ public class AircraftComponentTests
         var model = new Node("model", rig);
         model.SetActive(false);
         var cg = new Node("centerOfGravity", model) { LocalPosition = new Vector3(0, 1.5f, 0.5f) };
+        var wheelNode = new Node("wheel_main_left", model);
+        var wheel = wheelNode.AddComponent<WheelCollider>(w => { w.Spring = 1234f; w.Damper = 56f; w.TargetPosition = 0.1f; });
+        wheelNode.AddComponent<ZRSIM_WheelSuspension>(w => { w.myWheelCollider = wheel; w.finalTargetPosition = 0.7f; });
         var a = model.AddComponent<ZRSIM_Aircraft>();
         a.myBody = body;
         a.centerOfGravity = cg;
         model.SetActive(true);
         Assert.Equal(0f, Vector3.Distance(new Vector3(0, 1.5f, 0.5f), body.CenterOfMass), 3);
+        // The wheels below are prepared: a tiny idle torque, the suspension's target, stiffness and damping kept.
+        Assert.Equal(0.00001f, wheel.MotorTorque);
+        Assert.Equal(0.7f, wheel.TargetPosition);
+        Assert.Equal((1234f, 56f), (wheel.Spring, wheel.Damper));
+        Assert.Equal(wheel.SuspensionDistance * 0.3f, wheelNode.GetComponent<ZRSIM_WheelSuspension>()!.wheelBaseDistance, 5);
     }
 
     [Fact]

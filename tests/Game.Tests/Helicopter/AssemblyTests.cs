@@ -1,16 +1,17 @@
-using Rotorwash.Content;
 using System.Numerics;
+using Rotorwash.Content;
 using Rotorwash.Content.Helicopter;
+using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Settings;
 using Rotorwash.Engine.Testing;
-using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Core;
-using Rotorwash.Game.World;
+using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Tests.Flight;
+using Rotorwash.Game.World;
 
 namespace Rotorwash.Game.Tests.Helicopter;
 
@@ -64,7 +65,7 @@ public class AssemblyTests : IDisposable
         var rig = new Node("rig") { Position = new Vector3(10, 0, 5), EulerAngles = new Vector3(0, 90, 0) };
         var body = rig.AddComponent<RigidBody>(b => b.UseGravity = false);
         var propeller = rig.AddComponent<ZRPropeller>();
-        rig.AddComponent<ZRHelicopterEffects>(e => e.floorLayer = FlightLayers.GroundMask);
+        rig.AddComponent<ZRHelicopterEffects>(e => e.floorLayer = 1 << WorldLayers.Ground);
         var flare = new Node("flareLauncher", rig);
         var hoist = new Node("hoist", rig);
         var gun = new Node("gun", rig);
@@ -96,7 +97,7 @@ public class AssemblyTests : IDisposable
 
         var shadow = model.FindDeep("airplane_shadow")!.GetComponent<ZRHelicopterShadow>()!;
         Assert.Same(rig, shadow.helicopter);
-        Assert.Equal(FlightLayers.GroundMask, shadow.groundLayer);
+        Assert.Equal(1 << WorldLayers.Ground, shadow.groundLayer);
 
         Assert.Same(model, heli.addOnMount!.Parent);
         var marker = heli.addOnMount.Find("FLARE")!;

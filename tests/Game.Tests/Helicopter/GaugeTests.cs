@@ -12,7 +12,7 @@ public class GaugeTests
         float start = f.Fuel.fuelNow;
         Assert.Equal(9000f, start);
         f.Host.RunFor(60f);
-        Assert.InRange(start - f.Fuel.fuelNow, 29.5f, 30f);
+        Assert.Equal(30f, start - f.Fuel.fuelNow, 3);
         Assert.Equal(0f, f.Fuel.fuelWeight);
 
         f.Battery = true;
@@ -30,7 +30,7 @@ public class GaugeTests
         f.Host.Step(2);
         float before = f.Fuel.fuelNow;
         f.Host.RunFor(10f);
-        Assert.InRange(before - f.Fuel.fuelNow, 45f, 50f);
+        Assert.Equal(50f, before - f.Fuel.fuelNow, 3);
 
         // Near the end of the tank: the reading falls at a tenth of the scale per second to exactly 0.
         f.Fuel.fuelNow = 12f;

@@ -104,3 +104,30 @@ public class BarTests : IDisposable
         Assert.False(battery.isOn);
     }
 }
+
+public class HudTemplateTests
+{
+    [Fact]
+    public void A_copy_of_the_hud_controls_works_its_own_switches_and_sliders()
+    {
+        using var f = new HudFixture();
+        Rotorwash.Content.Hud.HudControls.Built template;
+        using (NodeCreation.Detached()) template = Rotorwash.Content.Hud.HudControls.Build();
+        EngineObject.DestroyImmediate(f.Hud.canvas.Node); // only the copy on screen
+
+        var copy = Node.Instantiate(template.canvas.Node);
+        f.Host.Step();
+        var manager = copy.GetComponent<HUDGameManager>()!;
+        Assert.True(manager.hudMasterBattery!.Node.IsChildOf(copy));
+        Assert.True(manager.hudThrottle!.slider!.Node.IsChildOf(copy));
+
+        var button = manager.hudMasterBattery.Node.GetComponent<Button>()!;
+        f.Click(HudFixture.CentreOf(button.Node.GetComponent<UiRect>()!));
+        Assert.True(manager.hudMasterBattery.isOn);
+        Assert.False(template.manager.hudMasterBattery!.isOn);
+
+        var stick = copy.GetComponentInChildren<HUDJoystick>()!;
+        Assert.True(stick.rectCenter!.Node.IsChildOf(copy));
+        Assert.All(stick.lstJoystickGraphics, g => Assert.True(g.IsChildOf(copy)));
+    }
+}

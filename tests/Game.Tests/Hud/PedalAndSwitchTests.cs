@@ -16,6 +16,7 @@ public class PedalAndSwitchTests : IDisposable
     [InlineData(0f, 1f, 0f, 1f, 0.25f)]
     [InlineData(2f, 1f, 0f, 2f, 1.5f)]        // no clamp here
     [InlineData(0f, 0.5f, 0.5f, 1f, 0.25f)]   // the gamepad's right stick adds to the offset
+    [InlineData(0f, 0f, 0.05f, 1f, 0f)]       // ... outside its dead zone
     public void Pedal_command_is_a_quarter_of_slider_plus_offsets_times_sensitivity(float slider, float forced, float pad, float sensitivity, float rudder)
     {
         using var f = new HudFixture();

@@ -41,6 +41,25 @@ public class StickTests : IDisposable
     }
 
     [Fact]
+    public void Two_fingers_work_the_stick_and_the_collective_at_once()
+    {
+        var collectiveArea = f.Hud.collective.HandleRect!.ParentRect!;
+        var r = collectiveArea.Rect;
+        f.Host.Input.TouchDown(1, Screen(UpperRight));
+        f.Host.Input.TouchDown(2, HudFixture.ScreenOf(collectiveArea, new Vector2(r.Center.X, r.Y + 0.25f * r.Height)));
+        f.Host.Step();
+        f.Host.Input.TouchMove(2, HudFixture.ScreenOf(collectiveArea, new Vector2(r.Center.X, r.Y + 0.75f * r.Height)));
+        f.Host.Step();
+        Assert.Equal((1f, 1f), Commands);
+        Assert.Equal(0.75f, f.Hud.collective.Value, 2);
+
+        f.Host.Input.TouchUp(1);
+        f.Host.Step();
+        Assert.Equal((0f, 0f), Commands);
+        Assert.Equal(0.75f, f.Hud.collective.Value, 2); // the other finger's lever stays put
+    }
+
+    [Fact]
     public void A_corner_gives_full_deflection_on_both_axes_while_the_knob_sits_on_the_rim_at_45_degrees()
     {
         Hold(UpperRight);
@@ -124,6 +143,17 @@ public class StickTests : IDisposable
     }
 
     [Fact]
+    public void Tilt_mode_without_an_accelerometer_holds_the_cyclic_centred()
+    {
+        f.Host.Input.AccelerometerSupported = false;
+        f.Host.Input.Acceleration = default;
+        Stick.Calibrate();
+        Stick.setAccelerometer(true);
+        f.Host.Step(10);
+        Assert.Equal((0f, 0f), Commands);
+    }
+
+    [Fact]
     public void A_gamepad_left_stick_holds_the_stick_like_a_finger_and_lets_go_when_centred()
     {
         f.Host.Input.GamepadConnected = true;
@@ -134,8 +164,8 @@ public class StickTests : IDisposable
         Assert.Equal(Click, Stick.lastEvent);
         Assert.NotEqual(Vector2.Zero, Stick.rectCenter!.AnchoredPosition);
 
-        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
-        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftY, 0f);
+        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.05f); // a drifting stick counts as centred
+        f.Host.Input.SetGamepadAxis(GamepadAxis.LeftY, -0.05f);
         f.Host.Step();
         Assert.Equal((0f, 0f), Commands);
         Assert.Equal(Release, Stick.lastEvent);

@@ -19,8 +19,6 @@ namespace Rotorwash.Game.Tests.Scenarios;
 /// </summary>
 public sealed class CockpitScene : IDisposable
 {
-    public const string SceneName = "COCKPIT_TEST";
-
     public readonly TestHost Host = new();
     public readonly HudControls.Built Hud;
     public readonly ZRHelicopter Heli;
@@ -32,19 +30,16 @@ public sealed class CockpitScene : IDisposable
     public readonly ZRHeliLights Lights;
     public readonly ZRHelicopterSound Sound;
 
-    static HudControls.Built? lastBuilt;
-
     public CockpitScene(string model = "bell206")
     {
         ContentCatalog.RegisterAll();
         FlightScene.ResetGlobals();
-        SceneCatalog.Register(SceneName, 91, BuildScene);
         Prefs.SetString("HELICOPTER_PREFAB", model);
         Prefs.SetInt("ADDON_SELECTED", 0);
         Host.Input.ScreenWidth = 1920;
         Host.Input.ScreenHeight = 1080;
-        Host.LoadScene(SceneName);
-        Hud = lastBuilt!;
+        Host.LoadScene(HudProvingGround.SceneName);
+        Hud = HudProvingGround.LastBuilt!;
         Heli = Scenes.FindObjectOfType<ZRHelicopter>()!;
         Body = Heli.GetComponent<RigidBody>()!;
         Sequence = Heli.GetComponentInChildren<ZRTurningOnSequence>()!;
@@ -53,23 +48,6 @@ public sealed class CockpitScene : IDisposable
         Fuel = Heli.GetComponentInChildren<ZRHeliFuel>()!;
         Lights = Heli.GetComponentInChildren<ZRHeliLights>()!;
         Sound = Heli.GetComponentInChildren<ZRHelicopterSound>()!;
-    }
-
-    // The proving ground, with the drawn HUD controls in place of its bare HUD.
-    static void BuildScene(Scene scene)
-    {
-        FlightTestWorld.Build(scene);
-        var bare = scene.Find("HUD");
-        if (bare != null) EngineObject.DestroyImmediate(bare);
-        lastBuilt = HudControls.Build();
-        var autopilot = Scenes.FindObjectOfType<ZRAutoPilot>(true) ?? scene.RootNodes.Select(r => r.GetComponentInChildren<ZRAutoPilot>(true)).FirstOrDefault(a => a != null);
-        if (autopilot != null)
-        {
-            autopilot.mySwitch = lastBuilt.autopilotMaster;
-            autopilot.buttonALT = lastBuilt.autopilotAlt;
-            autopilot.buttonHDG = lastBuilt.autopilotHdg;
-            autopilot.buttonNAV = lastBuilt.autopilotNav;
-        }
     }
 
     public void Click(Button button)

@@ -85,6 +85,14 @@ public class ColdAndDarkStartTests
         float toFull = Spool(s, 1f, from: 0.7f);
         Assert.Equal(3f, toFull, Tolerance);
 
+        // The model's rotor spins about its own axis on a pivot placed where it was.
+        var rotor = s.Rpm.rotor!;
+        Assert.StartsWith("[ENGINE", rotor.Name);
+        Assert.Equal("Pivot", rotor.Parent!.Name);
+        float before = rotor.LocalEulerAngles.Z;
+        s.Host.Step();
+        Assert.Equal(5000f / 60f, (rotor.LocalEulerAngles.Z - before + 360f) % 360f, 1);
+
         s.SetSlider(s.Hud.collective, 0.2f);
         s.Host.Step(2);
         Assert.Empty(s.LightsOn());

@@ -27,7 +27,7 @@ public class LodGroupTests
         using var host = new TestHost();
         var (g, near, far) = Group();
         var cam = new Node("CAM") { Tag = "MainCamera", Position = new Vector3(10f + distance, 0, 0) };
-        cam.AddComponent<Camera>();
+        cam.AddComponent<Rotorwash.Engine.Rendering.Camera>();
         host.Step();
         Assert.Equal(shown == "NEAR", near.ActiveSelf);
         Assert.Equal(shown == "FAR", far.ActiveSelf);
@@ -41,7 +41,7 @@ public class LodGroupTests
         host.Step();
         Assert.True(far.ActiveSelf && !near.ActiveSelf);
         var cam = new Node("CAM") { Tag = "MainCamera", Position = new Vector3(10f + 90f, 0, 0) };
-        cam.AddComponent<Camera>();
+        cam.AddComponent<Rotorwash.Engine.Rendering.Camera>();
         host.Step();
         Assert.True(near.ActiveSelf);
         cam.Position = new Vector3(10f + 103f, 0, 0); // within 5 % past the edge
@@ -57,7 +57,7 @@ public class LodGroupTests
     {
         using var w = new LoadedWorld(WorldScenes.AlpineLake);
         var cam = new Node("CAM") { Tag = "MainCamera", Position = new Vector3(3000f, 700f, -1500f) };
-        cam.AddComponent<Camera>(c => c.FarClip = 15000f);
+        cam.AddComponent<Rotorwash.Engine.Rendering.Camera>(c => c.FarClip = 15000f);
         w.Host.Step(3);
         var active = Scenes.FindObjectsOfType<MeshRenderer>().Where(r => r.Node.IsChildOf(w.Root.Find("TERRAIN")!)).ToArray();
         Assert.Contains(active, r => r.Mesh!.Name.Contains("_TILE_0_") && r.Mesh.Bounds.Transformed(r.Node.LocalToWorld).Contains(new Vector3(3000f, r.Mesh.Bounds.Transformed(r.Node.LocalToWorld).Center.Y, -1500f)));

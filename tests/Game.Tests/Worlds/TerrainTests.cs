@@ -45,6 +45,27 @@ public class TerrainTests
     }
 
     [Fact]
+    public void The_terrain_collider_in_the_scene_answers_the_drawn_height()
+    {
+        using var w = new LoadedWorld(WorldScenes.AlpineLake);
+        var collider = w.Root.Find("TERRAIN")!.GetComponent<Rotorwash.Engine.Physics.TerrainCollider>()!;
+        var terrain = w.World.Terrain;
+        float size = terrain.TileSize(0);
+        var rng = new SeededRandom(11);
+        for (int k = 0; k < 100; k++)
+        {
+            float x = rng.Range(-12400f, 12400f), z = rng.Range(-12400f, 12400f);
+            int tx = (int)((x + 12500f) / size), tz = (int)((z + 12500f) / size);
+            float drawn = DrawnHeight(terrain.Tile(0, tx, tz), terrain.TileCenter(0, tx, tz), x, z);
+            Assert.True(MathF.Abs(collider.SampleHeight(new Vector3(x, 0, z)) - drawn) < 0.01f, $"at ({x:F0}, {z:F0})");
+        }
+        // A ray from above lands on the drawn surface too.
+        var pad = w.World.Plan.Site("Heliport_1").PadPosition;
+        Assert.True(Rotorwash.Engine.Physics.Physics.Raycast(pad + new Vector3(60, 500, 60), -Vector3.UnitY, out var hit, 2000f, 1 << WorldLayers.Ground));
+        Assert.True(MathF.Abs(hit.Point.Y - w.World.Plan.Height.SampleHeight(pad.X + 60, pad.Z + 60)) < 0.05f, $"hit at {hit.Point}");
+    }
+
+    [Fact]
     public void Tiles_stay_within_the_vertex_limit_and_face_up()
     {
         var terrain = WorldResources.Lake().Terrain;

@@ -15,6 +15,8 @@ public sealed class LoadedWorld : IDisposable
     public LoadedWorld(string sceneName)
     {
         ContentCatalog.RegisterAll();
+        // Other tests put stand-in flight scenes under the same names; load the real worlds.
+        WorldScenes.Register();
         Host = new TestHost();
         Scene = Host.LoadScene(sceneName + WorldScenes.WorldOnlySuffix);
         World = sceneName == WorldScenes.AlpineLake ? WorldResources.Lake() : WorldResources.Desert();

@@ -41,7 +41,7 @@ public static class Bell222
         Gear = new GearDesign
         {
             Kind = GearKind.Wheels,
-            Wheels = { ("wheel_nose", new Vector3(0, 0.28f, 3.1f), 0.26f), ("wheel_main_left", new Vector3(-1.15f, 0.33f, -0.3f), 0.33f), ("wheel_main_right", new Vector3(1.15f, 0.33f, -0.3f), 0.33f) },
+            Wheels = { ("wheel_nose", new Vector3(0, 0.28f, 2.9f), 0.26f), ("wheel_main_left", new Vector3(-1.15f, 0.33f, -1.0f), 0.33f), ("wheel_main_right", new Vector3(1.15f, 0.33f, -1.0f), 0.33f) },
         },
         Cabin = new CabinDesign
         {

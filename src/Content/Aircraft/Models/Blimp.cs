@@ -15,6 +15,7 @@ public static class Blimp
         Title = "WingFoot Blimp",
         EmptyMassKg = 4500,
         AirplaneSize = new Vector2(50f, 60f),
+        ShadowSize = new Vector2(11f, 44f),
         Primary = new Color(0.78f, 0.8f, 0.83f),
         Secondary = new Color(0.1f, 0.2f, 0.55f),
         Trim = new Color(0.95f, 0.8f, 0.1f),

@@ -53,7 +53,7 @@ public static class Mh53
             Wheels =
             {
                 ("wheel_nose_left", new Vector3(-0.5f, 0.5f, 7.3f), 0.45f), ("wheel_nose_right", new Vector3(0.5f, 0.5f, 7.3f), 0.45f),
-                ("wheel_main_left", new Vector3(-1.95f, 0.52f, 0.2f), 0.52f), ("wheel_main_right", new Vector3(1.95f, 0.52f, 0.2f), 0.52f),
+                ("wheel_main_left", new Vector3(-1.95f, 0.52f, -0.8f), 0.52f), ("wheel_main_right", new Vector3(1.95f, 0.52f, -0.8f), 0.52f),
             },
         },
         Cabin = new CabinDesign

@@ -12,6 +12,7 @@ public static class Ufo
         Title = "U.F.O.",
         EmptyMassKg = 2000,
         AirplaneSize = new Vector2(12.6f, 15f),
+        ShadowSize = new Vector2(11.5f, 11.5f),
         Primary = new Color(0.72f, 0.74f, 0.78f),
         Secondary = new Color(0.45f, 0.47f, 0.52f),
         GlassTint = new Color(0.4f, 0.9f, 0.8f, 0.4f),

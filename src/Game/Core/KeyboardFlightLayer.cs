@@ -37,10 +37,14 @@ public static class KeyboardFlightLayer
         HUDJoystick.INPUT_ELEVATOR_FORCED = GameMath.Clamp(HUDJoystick.INPUT_ELEVATOR_FORCED, -1f, 1f);
         HUDRudder.INPUT_RUDDER_FORCED = GameMath.Clamp(HUDRudder.INPUT_RUDDER_FORCED, -1f, 1f);
 
-        if (GameInput.GetKeyDown(Key.Alpha9)) GameTime.TimeScale += 1f;
-        if (GameInput.GetKeyDown(Key.Alpha8)) GameTime.TimeScale -= 1f;
-        if (GameInput.GetKeyDown(Key.Alpha0)) GameTime.TimeScale = 1f;
-        if (GameTime.TimeScale < 1f) GameTime.TimeScale = 1f;
+        // A paused game (time scale 0) stays paused: the floor of 1 is for the number keys only.
+        if (GameTime.TimeScale > 0f)
+        {
+            if (GameInput.GetKeyDown(Key.Alpha9)) GameTime.TimeScale += 1f;
+            if (GameInput.GetKeyDown(Key.Alpha8)) GameTime.TimeScale -= 1f;
+            if (GameInput.GetKeyDown(Key.Alpha0)) GameTime.TimeScale = 1f;
+            if (GameTime.TimeScale < 1f) GameTime.TimeScale = 1f;
+        }
 
         if (collective != null) moveCollective(collective, dt);
     }

@@ -132,10 +132,21 @@ public class ZRHelicopterEffects : Behaviour
     float probe(Node? pivot, Vector3 direction)
     {
         if (pivot == null) return 0f;
-        if (!Physics.Raycast(pivot.Position, direction, out var hit, ProximityRayLength, DefaultRaycastLayers)) return 0f;
-        if (myBody != null && hit.RigidBody == myBody) return 0f;
-        return proximity(Vector3.DistanceSquared(Node.Position, hit.Point));
+        var origin = pivot.Position;
+        float left = ProximityRayLength;
+        // The airframe's own parts (a big model around the probe, its blades) are looked through.
+        for (int i = 0; i < 4; i++)
+        {
+            if (!Physics.Raycast(origin, direction, out var hit, left, DefaultRaycastLayers)) return 0f;
+            if (myBody == null || hit.RigidBody != myBody) return proximity(Vector3.DistanceSquared(Node.Position, hit.Point));
+            left -= hit.Distance + OwnPartStep;
+            if (left <= 0f) return 0f;
+            origin = hit.Point + direction * OwnPartStep;
+        }
+        return 0f;
     }
+
+    const float OwnPartStep = 0.05f;
 
     void updateTurbulence(float dt)
     {

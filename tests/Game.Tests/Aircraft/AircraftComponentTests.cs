@@ -109,7 +109,7 @@ public class AircraftComponentTests
     }
 
     [Fact]
-    public void Aircraft_moves_its_body_centre_of_mass_to_the_centre_of_gravity_when_enabled()
+    public void Aircraft_moves_its_body_centre_of_mass_and_prepares_its_wheels_when_enabled()
     {
         using var host = new TestHost();
         var rig = new Node("rig") { Position = new Vector3(100, 20, 0), Rotation = Engine.Mathematics.Rotation.Euler(0, 90, 0) };
@@ -117,11 +117,19 @@ public class AircraftComponentTests
         var model = new Node("model", rig);
         model.SetActive(false);
         var cg = new Node("centerOfGravity", model) { LocalPosition = new Vector3(0, 1.5f, 0.5f) };
+        var wheelNode = new Node("wheel_main_left", model);
+        var wheel = wheelNode.AddComponent<WheelCollider>(w => { w.Spring = 1234f; w.Damper = 56f; w.TargetPosition = 0.1f; });
+        wheelNode.AddComponent<ZRSIM_WheelSuspension>(w => { w.myWheelCollider = wheel; w.finalTargetPosition = 0.7f; });
         var a = model.AddComponent<ZRSIM_Aircraft>();
         a.myBody = body;
         a.centerOfGravity = cg;
         model.SetActive(true);
         Assert.Equal(0f, Vector3.Distance(new Vector3(0, 1.5f, 0.5f), body.CenterOfMass), 3);
+        // The wheels below are prepared: a tiny idle torque, the suspension's target, stiffness and damping kept.
+        Assert.Equal(0.00001f, wheel.MotorTorque);
+        Assert.Equal(0.7f, wheel.TargetPosition);
+        Assert.Equal((1234f, 56f), (wheel.Spring, wheel.Damper));
+        Assert.Equal(wheel.SuspensionDistance * 0.3f, wheelNode.GetComponent<ZRSIM_WheelSuspension>()!.wheelBaseDistance, 5);
     }
 
     [Fact]

@@ -44,6 +44,8 @@ public sealed class FlightScene : IDisposable
 
     public static void ResetGlobals()
     {
+        // The proving ground has no game manager to publish the frame time; a paused scene before may have left 0.
+        ZR_STATICS.DELTA_TIME = 1f / 60f;
         ZR_STATICS.HELICOPTER_IS_DEAD = false;
         ZR_STATICS.HELICOPTER_FALLING = false;
         ZR_STATICS.JOYSTICK_EXPERT = false;

@@ -91,6 +91,19 @@ public class EffectsTests : IDisposable
         Assert.Equal(-fx.dForward_0_1, ZR_STATICS.WALL_FORCE.Y, 4);
     }
 
+    [Fact]
+    public void Proximity_rays_look_through_the_helicopters_own_parts()
+    {
+        new Node("wallAhead") { Position = new Vector3(0, 0, 16) }.AddComponent<BoxCollider>(c => c.Size = new Vector3(10, 50, 2));
+        var fx = MakeSensor(Vector3.Zero);
+        var body = fx.Node.AddComponent<RigidBody>(b => b.UseGravity = false);
+        fx.myBody = body;
+        new Node("nose", fx.Node) { LocalPosition = new Vector3(0, 0, 4) }.AddComponent<BoxCollider>(c => c.Size = new Vector3(1, 1, 1));
+        new Node("cabin", fx.Node).AddComponent<BoxCollider>(c => c.Size = new Vector3(3, 3, 3));   // around the probes
+        host.RunFor(0.6f);
+        Assert.Equal(ZRHelicopterEffects.proximity(15f * 15f), fx.dForward_0_1, 2);
+    }
+
     [Theory]
     [InlineData(0.3f, 4f, 0.005f)]     // below 2000 m: no gusts at all
     [InlineData(0.4f, 4f, 0.005f)]

@@ -50,10 +50,10 @@ public static class Apache
         Cabin = new CabinDesign
         {
             PilotEye = new Vector3(0, 2.6f, 1.55f),
-            PassengerEyes = { new Vector3(0, 2.2f, 3.1f) },
+            PassengerEyes = { new Vector3(0, 2.32f, 3.1f) },
             Tandem = true,
             FloorY = 1.6f, RoofY = 3.0f, HalfWidth = 0.45f, FrontZ = 4.1f, BackZ = 0.8f,
-            Panel = new Vector3(0, 2.2f, 2.25f), PanelWidth = 0.78f,
+            Panel = new Vector3(0, 2.1f, 2.25f), PanelWidth = 0.78f,
             Suit = new Color(0.25f, 0.28f, 0.2f), Helmet = new Color(0.2f, 0.22f, 0.18f),
         },
         Colliders = { ("collider_fuselage", new Vector3(0, 2.0f, 0.6f), new Vector3(1.2f, 1.9f, 8.0f)), ("collider_wings", new Vector3(0, 1.8f, 0.3f), new Vector3(5.0f, 0.6f, 1.0f)), ("collider_boom", new Vector3(0, 2.3f, -6.5f), new Vector3(0.8f, 0.8f, 6.8f)), ("collider_fin", new Vector3(0, 3.0f, -9.5f), new Vector3(0.4f, 2.2f, 1.4f)) },

@@ -50,10 +50,10 @@ public static class Mi28
         Cabin = new CabinDesign
         {
             PilotEye = new Vector3(0, 3.05f, 1.75f),
-            PassengerEyes = { new Vector3(0, 2.6f, 3.35f) },
+            PassengerEyes = { new Vector3(0, 2.72f, 3.35f) },
             Tandem = true,
             FloorY = 1.95f, RoofY = 3.4f, HalfWidth = 0.5f, FrontZ = 4.3f, BackZ = 1.0f,
-            Panel = new Vector3(0, 2.62f, 2.45f), PanelWidth = 0.85f,
+            Panel = new Vector3(0, 2.52f, 2.45f), PanelWidth = 0.85f,
             Suit = new Color(0.35f, 0.35f, 0.25f), Helmet = new Color(0.3f, 0.32f, 0.25f),
         },
         Colliders = { ("collider_fuselage", new Vector3(0, 2.1f, 0.8f), new Vector3(1.6f, 2.0f, 9.0f)), ("collider_wings", new Vector3(0, 1.9f, 0.2f), new Vector3(6.0f, 0.7f, 1.0f)), ("collider_boom", new Vector3(0, 2.5f, -7.0f), new Vector3(1.0f, 1.0f, 7.6f)), ("collider_fin", new Vector3(0, 3.6f, -11.0f), new Vector3(0.4f, 2.4f, 1.6f)) },

@@ -43,10 +43,10 @@ public static class Viper
         Cabin = new CabinDesign
         {
             PilotEye = new Vector3(0, 2.6f, 1.15f),
-            PassengerEyes = { new Vector3(0, 2.35f, 2.5f) },
+            PassengerEyes = { new Vector3(0, 2.42f, 2.5f) },
             Tandem = true,
             FloorY = 1.65f, RoofY = 2.95f, HalfWidth = 0.44f, FrontZ = 3.5f, BackZ = 0.5f,
-            Panel = new Vector3(0, 2.12f, 1.82f), PanelWidth = 0.72f,
+            Panel = new Vector3(0, 2.04f, 1.82f), PanelWidth = 0.72f,
             Suit = new Color(0.35f, 0.38f, 0.3f), Helmet = new Color(0.25f, 0.27f, 0.25f),
         },
         Colliders = { ("collider_fuselage", new Vector3(0, 1.95f, 0.8f), new Vector3(1.0f, 1.8f, 7.4f)), ("collider_wings", new Vector3(0, 1.7f, 0.3f), new Vector3(5.0f, 0.6f, 0.9f)), ("collider_boom", new Vector3(0, 2.2f, -5.8f), new Vector3(0.8f, 0.8f, 6.4f)), ("collider_fin", new Vector3(0, 3.0f, -8.8f), new Vector3(0.3f, 1.8f, 1.2f)) },

@@ -50,10 +50,10 @@ public static class Wz10
         Cabin = new CabinDesign
         {
             PilotEye = new Vector3(0, 2.78f, 1.5f),
-            PassengerEyes = { new Vector3(0, 2.4f, 2.9f) },
+            PassengerEyes = { new Vector3(0, 2.5f, 2.9f) },
             Tandem = true,
             FloorY = 1.72f, RoofY = 3.15f, HalfWidth = 0.45f, FrontZ = 3.8f, BackZ = 0.8f,
-            Panel = new Vector3(0, 2.3f, 2.15f), PanelWidth = 0.75f,
+            Panel = new Vector3(0, 2.2f, 2.15f), PanelWidth = 0.75f,
             Suit = new Color(0.3f, 0.35f, 0.4f), Helmet = new Color(0.85f, 0.85f, 0.8f),
         },
         Colliders = { ("collider_fuselage", new Vector3(0, 1.95f, 0.8f), new Vector3(1.3f, 1.8f, 8.0f)), ("collider_wings", new Vector3(0, 1.8f, 0.1f), new Vector3(4.6f, 0.6f, 0.9f)), ("collider_boom", new Vector3(0, 2.3f, -6.0f), new Vector3(0.9f, 0.9f, 6.6f)), ("collider_fin", new Vector3(0, 3.1f, -9.2f), new Vector3(0.4f, 1.9f, 1.4f)) },

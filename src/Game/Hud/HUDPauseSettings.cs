@@ -1,0 +1,60 @@
+using System.Globalization;
+using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Settings;
+using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Core;
+
+namespace Rotorwash.Game.Hud;
+
+/// <summary>
+/// The desktop settings of the pause panel: turbulence on or off and the music, effects and voice volumes.
+/// Each change takes effect at once and is stored.
+/// </summary>
+public sealed class HUDPauseSettings : Behaviour
+{
+    /// <summary>Draws the turbulence state; its button calls <see cref="toggleTurbulence"/>.</summary>
+    public HUDToggle? turbulenceSwitch;
+    public Slider? sliderMusic, sliderEffects, sliderVoice;
+    public Label? textMusic, textEffects, textVoice;
+
+    protected override void Start()
+    {
+        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", ZR_STATICS.TURBULENCE_ON ? 1 : 0) != 0;
+        if (turbulenceSwitch != null) turbulenceSwitch.isOn = ZR_STATICS.TURBULENCE_ON;
+        Show(sliderMusic, textMusic, ZR_STATICS.VOLUME_MUSIC_MASTER);
+        Show(sliderEffects, textEffects, ZR_STATICS.VOLUME_SFX_MASTER);
+        Show(sliderVoice, textVoice, ZR_STATICS.VOLUME_VOICE_MASTER);
+    }
+
+    public void toggleTurbulence() => setTurbulence(!ZR_STATICS.TURBULENCE_ON);
+
+    public void setTurbulence(bool on)
+    {
+        ZR_STATICS.TURBULENCE_ON = on;
+        // The effects stop updating the push when turbulence is off: clear the last one.
+        if (!on) ZR_STATICS.TURBULENCE_FORCE = System.Numerics.Vector3.Zero;
+        Prefs.SetInt("TURBULENCE_STATE", on ? 1 : 0);
+        if (turbulenceSwitch != null) turbulenceSwitch.isOn = on;
+    }
+
+    public void setMusicVolume(float v) { ZR_STATICS.VOLUME_MUSIC_MASTER = Store("VOLUME_MUSIC_MASTER", v, textMusic); }
+    public void setEffectsVolume(float v) { ZR_STATICS.VOLUME_SFX_MASTER = Store("VOLUME_SFX_MASTER", v, textEffects); }
+    public void setVoiceVolume(float v) { ZR_STATICS.VOLUME_VOICE_MASTER = Store("VOLUME_VOICE_MASTER", v, textVoice); }
+
+    static float Store(string key, float v, Label? text)
+    {
+        v = GameMath.Clamp01(v);
+        Prefs.SetFloat(key, v);
+        if (text != null) text.Text = Percent(v);
+        return v;
+    }
+
+    static void Show(Slider? slider, Label? text, float v)
+    {
+        slider?.SetValueWithoutNotify(v);
+        if (text != null) text.Text = Percent(v);
+    }
+
+    static string Percent(float v) => MathF.Round(v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+}

@@ -78,15 +78,20 @@ public static class HudActions
         public Button ropeUp = null!, ropeDown = null!, ropeDrop = null!, fire = null!, launch = null!;
     }
 
-    /// <summary>The three add-on groups, in the same place beside the stick; only the fitted one is shown.</summary>
+    /// <summary>
+    /// The three add-on groups, in the same place beside the stick; only the fitted one is shown. Their behaviours sit
+    /// on the always-active parent, so a hidden group still binds to its equipment.
+    /// </summary>
     public static AddOns BuildAddOns(Node root)
     {
         var a = new AddOns();
+        var holder = new Node("AddOns", root);
+        Fill(holder);
         var anchor = BottomRight;
         var at = new Vector2(-480f, 60f);
         var size = new Vector2(190f, 280f);
 
-        a.rope = new Node("AddOnRope", root);
+        a.rope = new Node("AddOnRope", holder);
         At(a.rope, anchor, at, size);
         var ropeBar = Bar(a.rope, "RopeLength", BottomRight, Vector2.Zero, new Vector2(36f, 280f), Amber, FillMethod.Vertical);
         a.ropeUp = Button(a.rope, "RopeUp", "UP", BottomLeft, new Vector2(0f, 200f), new Vector2(140f, 80f), 24f);
@@ -94,25 +99,25 @@ public static class HudActions
         a.ropeDrop = Button(a.rope, "RopeDrop", "DROP", BottomLeft, new Vector2(0f, 10f), new Vector2(140f, 80f), 24f);
         var upTrigger = EventTrigger.Of(a.ropeUp.Node);
         var downTrigger = EventTrigger.Of(a.ropeDown.Node);
-        a.ropeButtons = a.rope.AddComponent<HUDRope>(r => { r.imgRope = ropeBar; r.triggerUp = upTrigger; r.triggerDown = downTrigger; });
+        a.ropeButtons = holder.AddComponent<HUDRope>(r => { r.imgRope = ropeBar; r.triggerUp = upTrigger; r.triggerDown = downTrigger; });
         a.ropeDrop.OnClick.Calls.Add(new PersistentCall(a.ropeButtons, nameof(HUDRope.onDropClick)));
 
-        a.machineGun = new Node("AddOnMachineGun", root);
+        a.machineGun = new Node("AddOnMachineGun", holder);
         At(a.machineGun, anchor, at, size);
         a.fire = Button(a.machineGun, "Fire", "FIRE", BottomLeft, new Vector2(10f, 60f), new Vector2(170f, 170f), 30f);
         ((Image)a.fire.TargetGraphic!).Sprite = Sprites.Disc();
         var heat = Bar(a.machineGun, "Heat", BottomLeft, new Vector2(10f, 20f), new Vector2(170f, 24f), Warning, FillMethod.Horizontal);
         var overheat = Text(a.machineGun, "Overheat", "OVERHEAT", 24f, Warning, TextAnchor.MiddleCenter, BottomLeft, new Vector2(0f, 240f), new Vector2(190f, 34f)).Node;
         var fireTrigger = EventTrigger.Of(a.fire.Node);
-        a.gun = a.machineGun.AddComponent<HUDMachineGun>(g => { g.imgDegrade = heat; g.objOverheat = overheat; g.buttonMachineGun = fireTrigger; });
+        a.gun = holder.AddComponent<HUDMachineGun>(g => { g.imgDegrade = heat; g.objOverheat = overheat; g.buttonMachineGun = fireTrigger; });
 
-        a.flare = new Node("AddOnFlare", root);
+        a.flare = new Node("AddOnFlare", holder);
         At(a.flare, anchor, at, size);
         a.launch = Button(a.flare, "Launch", "FLARE", BottomLeft, new Vector2(10f, 60f), new Vector2(170f, 170f), 30f);
         ((Image)a.launch.TargetGraphic!).Sprite = Sprites.Disc();
         var reload = Bar(a.flare, "Reload", BottomLeft, new Vector2(10f, 20f), new Vector2(170f, 24f), Amber, FillMethod.Horizontal);
         var reloading = Text(a.flare, "Reloading", "RELOADING", 24f, Amber, TextAnchor.MiddleCenter, BottomLeft, new Vector2(0f, 240f), new Vector2(190f, 34f)).Node;
-        a.flareButton = a.flare.AddComponent<HUDFlare>(f => { f.imgDegrade = reload; f.objReloaded = reloading; });
+        a.flareButton = holder.AddComponent<HUDFlare>(f => { f.imgDegrade = reload; f.objReloaded = reloading; });
         a.launch.OnClick.Calls.Add(new PersistentCall(a.flareButton, nameof(HUDFlare.onFlareClicked)));
         return a;
     }

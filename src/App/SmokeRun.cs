@@ -56,7 +56,7 @@ public static class SmokeRun
 
         if (!Until(engine, window, () => Scenes.ActiveSceneName == "MENU_SCENE", "the menu")) return 1;
         double toMenu = clock.Elapsed.TotalSeconds;
-        window.RunFrame(engine);
+        Frame(engine, window);
         double firstMenuFrame = clock.Elapsed.TotalSeconds;
         Log.Info($"Smoke: boot to menu {toMenu:F2} s (first menu frame drawn at {firstMenuFrame:F2} s, process up {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds:F2} s)");
 
@@ -85,7 +85,7 @@ public static class SmokeRun
                 return Scenes.ActiveSceneName == FlightScene;
             }, "the flight scene")) return 1;
         double flightLoad = toFlight.Elapsed.TotalSeconds;
-        window.RunFrame(engine);
+        Frame(engine, window);
         Log.Info($"Smoke: menu to flight {flightLoad:F2} s (first flight frame drawn at {toFlight.Elapsed.TotalSeconds:F2} s)");
 
         if (!RunFor(engine, window, 4f)) return 1;
@@ -112,9 +112,18 @@ public static class SmokeRun
         {
             if (window.ShouldClose) { Log.Error("Smoke: the window closed."); return false; }
             if (sw.Elapsed.TotalSeconds > StepTimeout) { Log.Error($"Smoke: {what} did not come within {StepTimeout} s."); return false; }
-            window.RunFrame(engine);
+            Frame(engine, window);
         }
         return true;
+    }
+
+    /// <summary>One frame; a slow one is reported, so a long load or a hitch shows in the log with its scene.</summary>
+    static void Frame(GameEngine engine, GameWindow window)
+    {
+        long start = Stopwatch.GetTimestamp();
+        window.RunFrame(engine);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        if (ms > 150) Log.Info($"Smoke: a {ms:F0} ms frame in {Scenes.ActiveSceneName} (work {window.LastWorkMilliseconds:F0} ms)");
     }
 
     static bool RunFor(GameEngine engine, GameWindow window, float seconds)
@@ -123,7 +132,7 @@ public static class SmokeRun
         while (sw.Elapsed.TotalSeconds < seconds)
         {
             if (window.ShouldClose) { Log.Error("Smoke: the window closed."); return false; }
-            window.RunFrame(engine);
+            Frame(engine, window);
         }
         return true;
     }

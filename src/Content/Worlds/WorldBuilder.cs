@@ -133,7 +133,12 @@ public static class WorldBuilder
             foreach (var box in solids)
                 new Node("SOLID", colliders) { LocalPosition = box.Center }.AddComponent<BoxCollider>(c => c.Size = box.Size);
         }
-        if (site.LandingPoint == ZRLandingPoint.LANDING_POINT.NONE) { SiteExtras.Build(node, world, site); return; }
+        if (site.LandingPoint == ZRLandingPoint.LANDING_POINT.NONE)
+        {
+            node.AddComponent<ZRInterestPoint>();
+            SiteExtras.Build(node, world, site);
+            return;
+        }
         float top = site.OnWater ? 0f : Landmarks.PadThickness;
         var pivot = new Node("PIVOT_START", node) { LocalPosition = site.PadOffset + new Vector3(0, top, 0) };
         var pad = new Node("PAD", node) { Layer = WorldLayers.Ground, LocalPosition = site.PadOffset + new Vector3(0, top - 0.5f, 0) };

@@ -24,6 +24,7 @@ public class SceneTests
         {
             foreach (var path in new[] { "SITES/Town", "SITES/Nuclear_Plant", "NUCLEAR_PLANT_TREE", "POWER_LINE/ELECTRIC_ENERGY_TOWER", "SKI_LIFT/WIRES/CABLE_0", "SITES/Airstrip", "SITES/Cow_Pasture", "SITES/Hiker_Ledge", "SITES/Shooting_Range", "WIND_TURBINES", "TREES", "ROCKS", "LAKE_WATER", "ROADS" })
                 Assert.True(lake.Root.Find(path) != null || lake.Root.Find("SITES/" + path) != null, path);
+            Assert.NotNull(lake.Root.Find("SITES/Hiker_Ledge")!.GetComponent<Rotorwash.Game.Missions.ZRInterestPoint>());
             var turbines = lake.Root.Find("SITES/WIND_TURBINES/LOD")!;
             Assert.Equal(9, turbines.ChildCount);
             Assert.NotNull(turbines.GetChild(0).Find("ENGINE/HELIX"));

@@ -7,10 +7,11 @@ using Rotorwash.Game.Hud;
 namespace Rotorwash.Content.Hud;
 
 /// <summary>
-/// The pilot's controls of the in-flight HUD at the 1920 × 1080 reference: the cyclic stick area
-/// (lower right), the collective bar and the fuel-flow lever (lower left), the pedal slider (bottom
-/// centre), the four start-up switches and the autopilot panel (upper left), under a canvas whose root
-/// carries the HUD game manager with its control references.
+/// The in-flight HUD at the 1920 × 1080 reference, under a canvas whose root carries the HUD game manager and the
+/// pause logic: the cyclic stick area (lower right), the collective bar and the fuel-flow lever (lower left), the
+/// pedal slider (bottom centre), the start-up switches, the autopilot panel and the warning lamps (upper left),
+/// the flat dials (top centre), the menu buttons, camera switch and GPS panel (upper right), the add-on buttons
+/// (beside the stick), the drawers (left edge), the pause panel and the three end panels.
 /// </summary>
 public static class HudControls
 {
@@ -28,6 +29,17 @@ public static class HudControls
         public HUDButtonToggle autopilotAlt = null!, autopilotHdg = null!, autopilotNav = null!;
         /// <summary>The start-up switches' buttons, in start-up order: battery, alternator, key, clutch.</summary>
         public Button battery = null!, alternator = null!, key = null!, clutch = null!;
+        public HUDPause pause = null!;
+        public HUDPauseSettings pauseSettings = null!;
+        public HudPausePanel.Built pausePanel = null!;
+        public HudActions.Menu menu = null!;
+        public UiRect gps = null!;
+        public HudActions.AddOns addOns = null!;
+        public HudDrawers.Built drawers = null!;
+        public HudInstruments.Dials dials = null!;
+        public HUDLight lights = null!;
+        public HUDTutorialCircle tutorialCircle = null!;
+        public HudEndPanels.Panel completed = null!, failed = null!, dead = null!;
     }
 
     static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.55f);
@@ -66,6 +78,10 @@ public static class HudControls
         b.autopilotHdg = Switch<HUDButtonToggle>(autopilot.Node, "HDG", "HDG", 2, out _);
         b.autopilotNav = Switch<HUDButtonToggle>(autopilot.Node, "NAV", "NAV", 3, out _);
 
+        b.dials = HudInstruments.BuildDials(root);
+        b.lights = HudInstruments.BuildLights(root);
+        b.addOns = HudActions.BuildAddOns(root);
+
         b.manager = root.AddComponent<HUDGameManager>(m =>
         {
             m.hudThrottle = hudThrottle;
@@ -74,7 +90,34 @@ public static class HudControls
             m.hudAlterator = alternator;
             m.hudHeliKey = key;
             m.hudClutch = clutch;
+            m.objFlare = b.addOns.flare;
+            m.objRope = b.addOns.rope;
+            m.objMachineGun = b.addOns.machineGun;
         });
+        b.menu = HudActions.BuildMenu(root, b.manager);
+        b.gps = HudActions.BuildGps(root);
+        b.drawers = HudDrawers.Build(root, b.manager);
+        b.tutorialCircle = HudActions.BuildTutorialCircle(root);
+
+        b.pause = root.AddComponent<HUDPause>(p =>
+        {
+            p.painelGPS = b.gps;
+            p.lstDisableOnPause = new[] { b.menu.panel, b.stick.Node, b.drawers.tabsNode, b.drawers.panelsNode };
+        });
+        b.pauseSettings = root.AddComponent<HUDPauseSettings>();
+        b.menu.pause.OnClick.Calls.Add(new PersistentCall(b.pause, nameof(HUDPause.pauseClicked)));
+        b.pausePanel = HudPausePanel.Build(root, b.manager, b.pause, b.pauseSettings);
+
+        b.completed = HudEndPanels.Build(root, b.manager, "MissionCompleted", "MISSION COMPLETED", "Well flown.", HudKit.On);
+        b.failed = HudEndPanels.Build(root, b.manager, "MissionFailed", "MISSION FAILED", "The mission could not be completed.", HudKit.Amber);
+        b.dead = HudEndPanels.Build(root, b.manager, "HelicopterDestroyed", "HELICOPTER DESTROYED", "The helicopter is lost.", HudKit.Warning);
+
+        b.manager.painelMenu = b.menu.panel;
+        b.manager.painelComplete = b.completed.node;
+        b.manager.painelFail = b.failed.node;
+        b.manager.painelDead = b.dead.node;
+        b.manager.buttonUnhide = b.menu.unhide.Node;
+        b.manager.lstDrawers = b.drawers.drawers;
         return b;
     }
 

@@ -29,6 +29,20 @@ public static class WorldResources
     public static WorldCache.Entry Lake() => WorldCache.Lake(AlpineLakePlanner.DefaultSeed, LakeTreeBudget());
     public static WorldCache.Entry Desert() => WorldCache.Desert(MarsDesertPlanner.DefaultSeed);
 
+    /// <summary>
+    /// Starts making both worlds on worker threads, so that a flight scene loaded later finds them ready.
+    /// Call on the game thread (it reads the tree budget from the settings).
+    /// </summary>
+    public static Task Prewarm()
+    {
+        int trees = LakeTreeBudget();
+        return Task.Run(() =>
+        {
+            WorldCache.Lake(AlpineLakePlanner.DefaultSeed, trees);
+            WorldCache.Desert(MarsDesertPlanner.DefaultSeed);
+        });
+    }
+
     public static void Register()
     {
         RegisterWorld("LAKE_ENVIROMENT", Lake);

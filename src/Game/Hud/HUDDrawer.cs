@@ -11,6 +11,8 @@ public sealed class HUDDrawer
     public Node? objDrawer;
     public Image? myImageCircle;
     public Image? myImageNumber;
+    /// <summary>The tab's number when it is drawn as text; it takes the number colours too.</summary>
+    public Label? myLabelNumber;
     public Color colorActiveCircle = Color.White;
     public Color colorActiveNumber = Color.Black;
     public Color colorNOTActiveCircle = new(0.2f, 0.22f, 0.25f, 0.8f);
@@ -22,5 +24,6 @@ public sealed class HUDDrawer
         if (objDrawer != null) objDrawer.SetActive(open);
         if (myImageCircle != null) myImageCircle.Color = open ? colorActiveCircle : colorNOTActiveCircle;
         if (myImageNumber != null) myImageNumber.Color = open ? colorActiveNumber : colorNOTActiveNumber;
+        if (myLabelNumber != null) myLabelNumber.Color = open ? colorActiveNumber : colorNOTActiveNumber;
     }
 }

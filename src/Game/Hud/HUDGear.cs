@@ -12,7 +12,8 @@ public sealed class HUDGear : Behaviour
     public Label? textGear;
     [NonSerializedState] public bool isGearDown = true;
 
-    protected override void Start() => Draw();
+    // Drawn when made: the button may sit in a drawer that is closed before it would start.
+    protected override void Awake() => Draw();
 
     public void OnClick()
     {

@@ -10,7 +10,8 @@ public sealed class HUDHeadset : Behaviour
     public Image? imgOn;
     public Image? imgOff;
 
-    protected override void Start() => setHeadset(false);
+    // Set off when made: the button may sit in a drawer that is closed before it would start.
+    protected override void Awake() => setHeadset(false);
 
     public void onClick() => setHeadset(!ZR_STATICS.IS_HEADSET_ON);
 

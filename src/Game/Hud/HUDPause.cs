@@ -49,7 +49,13 @@ public sealed class HUDPause : Behaviour
             firstParent = painelGPS.Node.Parent;
         }
         painelPause?.SetActive(false);
-        if (mySensitivitySlider != null) mySensitivitySlider.Value = Prefs.GetFloat("SLIDER_SENSITIVITY", 1f);
+        if (mySensitivitySlider != null)
+        {
+            // The slider's notification applies a changed value; an unchanged one is applied here, without a save.
+            float before = mySensitivitySlider.Value;
+            mySensitivitySlider.Value = Prefs.GetFloat("SLIDER_SENSITIVITY", 1f);
+            if (mySensitivitySlider.Value == before) ApplySensitivity();
+        }
         selectJoystickType(Prefs.GetInt("USING_ACELEROMETER", DefaultControlType()));
     }
 
@@ -108,8 +114,7 @@ public sealed class HUDPause : Behaviour
     public void setSensitivity()
     {
         if (mySensitivitySlider == null) return;
-        HUDJoystick.INPUT_SENSITIVITY = MathF.Max(mySensitivitySlider.Value, SensitivityFloor);
-        if (textSliderValue != null) textSliderValue.Text = HUDJoystick.INPUT_SENSITIVITY.ToString("F1", CultureInfo.InvariantCulture);
+        ApplySensitivity();
         timeSave = 0f;
         needToSave = true;
     }
@@ -123,6 +128,13 @@ public sealed class HUDPause : Behaviour
 
     /// <summary>Without an accelerometer (a desktop) a new player starts with the on-screen stick.</summary>
     public static int DefaultControlType() => GameInput.AccelerometerSupported ? 0 : 1;
+
+    void ApplySensitivity()
+    {
+        if (mySensitivitySlider == null) return;
+        HUDJoystick.INPUT_SENSITIVITY = MathF.Max(mySensitivitySlider.Value, SensitivityFloor);
+        if (textSliderValue != null) textSliderValue.Text = HUDJoystick.INPUT_SENSITIVITY.ToString("F1", CultureInfo.InvariantCulture);
+    }
 
     // P works as the pause and resume buttons; it does nothing while an end panel has taken the menu away.
     void PauseKey()

@@ -38,6 +38,7 @@ public abstract class HudGaugeMirror : Behaviour
     protected Node? FindPivot(string name)
     {
         rig ??= Scenes.FindObjectOfType<ZRHelicopterInterface>();
-        return rig != null ? rig.getChildByName(name) : null;
+        // Searched afresh until found: a cockpit made after the first look is still picked up.
+        return rig != null ? rig.Node.FindDeep(name) : null;
     }
 }

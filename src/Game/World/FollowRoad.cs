@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Game.World;
@@ -20,6 +21,7 @@ public class FollowRoad : Behaviour
     public Node? waypointsTransform;
     public Node? camTransform;
     public Node? trainData;
+    public TextMesh? distanceText;
     public float dataScale = 200f;
     public float distance;
     public int startWaypoint = -1;
@@ -33,4 +35,22 @@ public class FollowRoad : Behaviour
     public Vector3[] railPath = Array.Empty<Vector3>();
     public bool stoppedAtStation;
     public bool insideTunnel;
+
+    // Run-time state, one entry per car.
+    [NonSerializedState] public float[] timer = Array.Empty<float>();
+    [NonSerializedState] public Vector3[] startPosition = Array.Empty<Vector3>();
+    [NonSerializedState] public Vector3[] nextPosition = Array.Empty<Vector3>();
+    [NonSerializedState] public int[] actualIndex = Array.Empty<int>();
+    [NonSerializedState] public float[] actualDistance = Array.Empty<float>();
+    [NonSerializedState] public bool[] firstUpdate = Array.Empty<bool>();
+    [NonSerializedState] public Quaternion[] startRotation = Array.Empty<Quaternion>();
+    [NonSerializedState] public Quaternion[] nextRotation = Array.Empty<Quaternion>();
+    [NonSerializedState] public Vector3 rootPos;
+    [NonSerializedState] public float t = 1f;
+    [NonSerializedState] public bool prevTIP_ENABLE;
+    [NonSerializedState] public bool foundCamera;
+    [NonSerializedState] public bool hasTrainData;
+    [NonSerializedState] public string unit_distance = "";
+    [NonSerializedState] public string format_distance = "";
+    [NonSerializedState] public float distConvert;
 }

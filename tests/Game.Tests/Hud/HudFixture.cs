@@ -12,11 +12,13 @@ public sealed class HudFixture : IDisposable
     public readonly TestHost Host = new();
     public readonly HudControls.Built Hud;
 
-    public HudFixture()
+    /// <param name="before">Makes what the scene holds besides the HUD (settings, a helicopter) before the HUD is built.</param>
+    public HudFixture(Action<TestHost>? before = null)
     {
         ResetClassWideValues();
         Host.Input.ScreenWidth = 1920;
         Host.Input.ScreenHeight = 1080;
+        before?.Invoke(Host);
         Hud = HudControls.Build();
         Host.Step();
     }

@@ -24,6 +24,7 @@ public class SceneTests
         {
             foreach (var path in new[] { "SITES/Town", "SITES/Nuclear_Plant", "NUCLEAR_PLANT_TREE", "POWER_LINE/ELECTRIC_ENERGY_TOWER", "SKI_LIFT/WIRES/CABLE_0", "SITES/Airstrip", "SITES/Cow_Pasture", "SITES/Hiker_Ledge", "SITES/Shooting_Range", "WIND_TURBINES", "TREES", "ROCKS", "LAKE_WATER", "ROADS" })
                 Assert.True(lake.Root.Find(path) != null || lake.Root.Find("SITES/" + path) != null, path);
+            Assert.NotNull(lake.Root.Find("SITES/Hiker_Ledge")!.GetComponent<Rotorwash.Game.Missions.ZRInterestPoint>());
             var turbines = lake.Root.Find("SITES/WIND_TURBINES/LOD")!;
             Assert.Equal(9, turbines.ChildCount);
             Assert.NotNull(turbines.GetChild(0).Find("ENGINE/HELIX"));
@@ -33,8 +34,16 @@ public class SceneTests
             float span = (cable.GetChild(2).Position - cable.GetChild(1).Position).Length();
             Assert.InRange(hop, 3f, 5f);
             Assert.InRange(span, 400f, 700f);
+            // Buildings are solid: a ray down onto the church stops on its roof, not on the ground.
+            var town = lake.World.Plan.Site("Town");
+            var church = town.Center + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(40, 0, 90), town.Rotation);
+            lake.Host.Step();
+            Assert.True(Rotorwash.Engine.Physics.Physics.Raycast(church + new System.Numerics.Vector3(0, 300, 0), -System.Numerics.Vector3.UnitY, out var hit, 600f));
+            Assert.True(hit.Point.Y > town.Height + 10f, $"hit at {hit.Point.Y:F1}, ground {town.Height:F1}");
         }
         using var desert = new LoadedWorld(WorldScenes.MarsEnvironment);
+        var start = desert.Root.Find("DEFAULT_START")!;
+        Assert.Equal(desert.World.Plan.Site("Desert_Militar_Base").Height + Landmarks.PadThickness, start.Position.Y, 2);
         Assert.NotNull(desert.Root.Find("SITES/Desert_Militar_Base"));
         Assert.NotNull(desert.Root.Find("SITES/Drone_Range"));
         Assert.Null(desert.Root.Find("TREES"));

@@ -20,6 +20,11 @@ public static class MenuScene
     public const string Name = "MENU_SCENE";
     /// <summary>Where the camera starts, from the pad, and how far it aims aside so the model stands right of the panel.</summary>
     public static readonly Vector3 CameraOffset = new(-42f, 10f, -42f);
+    /// <summary>
+    /// The circle passes behind the hangar: walls and roof closer than this are not drawn, so the hangar frames the
+    /// view instead of hiding the pad (nothing of the hangar lies further than 24 m along a line of sight to the pad).
+    /// </summary>
+    public const float CameraNearClip = 25f;
     const float AimYaw = -6f, AimPitch = 2f;
 
     public sealed class Built
@@ -41,7 +46,7 @@ public static class MenuScene
         var camera = new Node("Main Camera") { Tag = "MainCamera", Position = pad.Position + CameraOffset };
         var look = Rotation.LookRotation(pad.Position + new Vector3(0, 2f, 0) - camera.Position);
         camera.Rotation = look * Rotation.Euler(AimPitch, AimYaw, 0f);
-        camera.AddComponent<Camera>(c => { c.FieldOfView = 30f; c.NearClip = 0.3f; c.FarClip = 3000f; });
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 30f; c.NearClip = CameraNearClip; c.FarClip = 3000f; });
         camera.AddComponent<RotateCameraAroundSpawnPoint>(r => r.spawnPoint = pad);
 
         new Node("GameManager").AddComponent<GameManager>();

@@ -113,12 +113,12 @@ public static class InstrumentParts
             case "SPEEDOMETER": Part(inst, "DUMMY_SPEEDOMETER_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)); break;
             case "VERTICAL_SPEED": Part(inst, "DUMMY_VS_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)); break;
             case "TACHOMETER":
-                Part(inst, "DUMMY_RPM_LEFT_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f));
-                Part(inst, "DUMMY_RPM_RIGHT_NEEDLE", n.Amber, m, new Vector3(0, 0, -0.008f));
+                Follow(Part(inst, "DUMMY_RPM_LEFT_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)), CockpitGaugeNeedle.SOURCE.RPM_LEFT);
+                Follow(Part(inst, "DUMMY_RPM_RIGHT_NEEDLE", n.Amber, m, new Vector3(0, 0, -0.008f)), CockpitGaugeNeedle.SOURCE.RPM_RIGHT);
                 break;
-            case "FUEL_GAUGE": Part(inst, "DUMMY_FUEL_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)); break;
-            case "OIL_TEMPERATURE": Part(inst, "DUMMY_OIL_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)); break;
-            case "CYCLIC_TEMPERATURE": Part(inst, "DUMMY_CYCLIC_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)); break;
+            case "FUEL_GAUGE": Follow(Part(inst, "DUMMY_FUEL_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)), CockpitGaugeNeedle.SOURCE.FUEL); break;
+            case "OIL_TEMPERATURE": Follow(Part(inst, "DUMMY_OIL_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)), CockpitGaugeNeedle.SOURCE.OIL); break;
+            case "CYCLIC_TEMPERATURE": Follow(Part(inst, "DUMMY_CYCLIC_BIG_NEEDLE", n.Long, m, new Vector3(0, 0, -0.006f)), CockpitGaugeNeedle.SOURCE.CYCLE); break;
             case "ARTIFICIAL_HORIZON": Part(inst, "HORIZON_BALL", n.Ball, m, new Vector3(0, 0, 0.004f)); break;
             case "COMPASS":
                 Part(inst, "COMPASS_NUMBERS", n.Card, m, new Vector3(0, 0, -0.004f));
@@ -181,6 +181,9 @@ public static class InstrumentParts
                 break;
         }
     }
+
+    /// <summary>The needle of a gauge whose component sits on the rig's systems turns with that gauge.</summary>
+    static void Follow(Node needle, CockpitGaugeNeedle.SOURCE source) => needle.AddComponent<CockpitGaugeNeedle>(c => c.source = source);
 
     static Node Part(Node parent, string name, Mesh mesh, Material m, Vector3 at)
     {

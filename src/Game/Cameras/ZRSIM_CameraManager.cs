@@ -97,7 +97,7 @@ public class ZRSIM_CameraManager : Behaviour
             default: return;
         }
         aircraft.airplane_model?.SetActive(exterior.Value);
-        aircraft.cockpit_model?.SetActive(cockpit.Value);
+        ShowCockpit(cockpit.Value);
         var heli = Scenes.FindObjectOfType<ZRHelicopter>();
         if (heli != null)
         {
@@ -108,6 +108,27 @@ public class ZRSIM_CameraManager : Behaviour
     }
 
     static void SetIfAny(Node? n, bool active) { if (n != null) n.SetActive(active); }
+
+    /// <summary>Layer the cockpit interior is drawn on; outside views leave it out of the camera's mask.</summary>
+    public const int CockpitLayer = 12;
+
+    /// <summary>
+    /// The cockpit is hidden from the camera rather than switched off, so its instruments keep turning
+    /// (the HUD dials copy them in every view).
+    /// </summary>
+    void ShowCockpit(bool show)
+    {
+        var cockpit = aircraft?.cockpit_model;
+        if (cockpit == null) return;
+        if (Layers.LayerToName(CockpitLayer).Length == 0) Layers.SetName(CockpitLayer, "Cockpit");
+        if (cockpit.Layer != CockpitLayer)
+            foreach (var n in cockpit.SelfAndDescendants()) n.Layer = CockpitLayer;
+        cockpit.SetActive(true);
+        var cam = Rotorwash.Engine.Rendering.Camera.Main;
+        if (cam == null) return;
+        if (show) cam.CullingMask |= 1 << CockpitLayer;
+        else cam.CullingMask &= ~(1 << CockpitLayer);
+    }
 
     public void ChangeCameraView(bool isCockpit)
     {

@@ -119,7 +119,8 @@ public class ZRHelicopter : ZRHelicopterInterface
                 if (n.Name.Contains("PROPELLER_BLUR", StringComparison.Ordinal))
                 {
                     var r = n.GetComponent<MeshRenderer>();
-                    if (r != null) propeller.myMaterial = r.Material;
+                    // The shared material: the tail or second rotor's disc uses the same one and blurs with it.
+                    if (r != null) propeller.myMaterial = r.SharedMaterial ?? r.Material;
                 }
                 if (n.Name.Contains("PROPELLER_FIXED", StringComparison.Ordinal)) propeller.lstHelices.Add(n);
             }

@@ -160,9 +160,11 @@ public class CameraTests : IDisposable
         Assert.Equal(new[] { "Follow", "Cockpit", "Passenger 1", "Passenger 2", "Clear", "Ski Cam", "Tower", "Cinematic" }, views.GetCameraNames());
         Assert.Same(p2, views.cameras[4].settings.parent);
         Assert.Equal(0, views.GetCameraActive());
-        Assert.True(ext.ActiveSelf); Assert.False(cockpit.ActiveSelf);
+        bool CockpitDrawn() => (cam.CullingMask & (1 << ZRSIM_CameraManager.CockpitLayer)) != 0;
+        Assert.True(ext.ActiveSelf); Assert.False(CockpitDrawn());
+        Assert.True(cockpit.ActiveSelf); // hidden from the camera, still running its instruments
         views.SetCameraActive(1);
-        Assert.False(ext.ActiveSelf); Assert.True(cockpit.ActiveSelf);
+        Assert.False(ext.ActiveSelf); Assert.True(CockpitDrawn());
         views.SetCameraActive(7);
         Assert.Equal(0, views.SetCameraActive(-1) == views.cameras[0] ? 0 : -1);
         Assert.Equal(1f + 5f + 2f, views.cameras[0].settings.targetSize, 3); // shadow distance + half size + 2

@@ -93,7 +93,7 @@ public class AssemblyTests : IDisposable
         Assert.NotEmpty(expected);
         Assert.Equal(expected, propeller.lstHelices);
         var blur = engine.SelfAndDescendants().Last(n => n.Name.Contains("PROPELLER_BLUR"));
-        Assert.Same(blur.GetComponent<MeshRenderer>()!.Material, propeller.myMaterial);
+        Assert.Same(blur.GetComponent<MeshRenderer>()!.SharedMaterial, propeller.myMaterial);
 
         var shadow = model.FindDeep("airplane_shadow")!.GetComponent<ZRHelicopterShadow>()!;
         Assert.Same(rig, shadow.helicopter);

@@ -35,6 +35,9 @@ public class HudMirrorTests
         Assert.True(d.rpm.started && d.fuel.started && d.oil.started && d.cycle.started);
         Assert.True(d.altimeter.started && d.speedometer.started && d.verticalSpeed.started);
 
+        // The cockpit's instruments keep running in every view: hold them still to set the needles by hand.
+        foreach (var b in s.Heli.Node.GetComponentsInChildren<Rotorwash.Engine.SceneGraph.Behaviour>(includeInactive: true))
+            if (b.GetType().Namespace == "Rotorwash.Game.Instruments") b.Enabled = false;
         var big = s.Heli.Node.FindDeep("DUMMY_ALTIMETER_BIG_NEEDLE")!;
         var small = s.Heli.Node.FindDeep("DUMMY_ALTIMETER_SMALL_NEEDLE")!;
         var vs = s.Heli.Node.FindDeep("DUMMY_VS_BIG_NEEDLE")!;

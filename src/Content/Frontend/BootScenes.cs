@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Content.Menus;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.Ui;
@@ -25,6 +26,8 @@ public static class BootScenes
         var ask = new Node("AskPermissionDialog", boot);
         var settings = new Node("OpenSettingsDialog", boot);
         var warning = new Node("Warning", boot);
+        // The lake's map picture, and with it the lake world the first flight needs, is planned from the first frame on.
+        new Node("LakeMapPicture").AddComponent<BackgroundPicture>(p => p.source = MenuPictures.Lake());
         boot.AddComponent<ZRAndroidPermissions>(p => { p.askPermissionDialog = ask; p.openSettingsDialog = settings; p.warning = warning; });
     }
 

@@ -7,7 +7,8 @@ namespace Rotorwash.Game.Frontend;
 
 /// <summary>
 /// Shows a picture that takes a while to make (a map of a whole world) once a worker thread has made it, so the
-/// screen it belongs to opens at once. The source must not touch the scene or the settings.
+/// screen it belongs to opens at once. The source must not touch the scene or the settings. Without a target the
+/// picture is only made ahead, for a later screen that shows it.
 /// </summary>
 public class BackgroundPicture : Behaviour
 {
@@ -17,7 +18,7 @@ public class BackgroundPicture : Behaviour
 
     protected override void Start()
     {
-        if (source == null || target == null) { Enabled = false; return; }
+        if (source == null) { Enabled = false; return; }
         var make = source;
         work = Task.Run(make);
     }

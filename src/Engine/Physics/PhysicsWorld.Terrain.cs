@@ -12,6 +12,9 @@ internal sealed partial class PhysicsWorld
 {
     readonly List<TerrainCollider> terrains = new();
     JBody? terrainBody;
+    // The tiles live in a tree of their own: in the world's tree they would make every pair search, sweep and
+    // ray among the bodies walk a thousand boxes. Their contacts are made in TerrainNarrowPhase instead.
+    readonly DynamicTree terrainTree = new(static (_, _) => false);
 
     /// <summary>The static body every terrain contact is made against (it has no shapes of its own).</summary>
     internal JBody TerrainBody
@@ -42,7 +45,7 @@ internal sealed partial class PhysicsWorld
                 int x0 = tx * TerrainTile.Cells, z0 = tz * TerrainTile.Cells;
                 var tile = new TerrainTile(t, x0, z0, Math.Min(cells, x0 + TerrainTile.Cells), Math.Min(cells, z0 + TerrainTile.Cells));
                 tiles[tz * n + tx] = tile;
-                World.DynamicTree.AddProxy(tile, false);
+                terrainTree.AddProxy(tile, false);
             }
         t.tiles = tiles;
         var (min, max) = World.RequestId(tiles.Length);
@@ -57,7 +60,7 @@ internal sealed partial class PhysicsWorld
     void RemoveTerrain(TerrainCollider t)
     {
         if (!terrains.Remove(t)) return;
-        if (!disposed) foreach (var tile in t.tiles) World.DynamicTree.RemoveProxy(tile);
+        if (!disposed) foreach (var tile in t.tiles) terrainTree.RemoveProxy(tile);
         t.tiles = Array.Empty<TerrainTile>();
     }
 
@@ -74,7 +77,7 @@ internal sealed partial class PhysicsWorld
     void ShiftTerrain(TerrainCollider t, Vector3 offset)
     {
         t.physicsCorner += offset;
-        foreach (var tile in t.tiles) { tile.UpdateBox(); World.DynamicTree.Update(tile); }
+        foreach (var tile in t.tiles) { tile.UpdateBox(); terrainTree.Update(tile); }
     }
 
     internal TerrainCollider? TerrainOfId(ulong id)
@@ -85,6 +88,53 @@ internal sealed partial class PhysicsWorld
             if (id >= t.firstContactId && id < t.lastContactId) return t;
         }
         return null;
+    }
+
+    /// <summary>Terrain contacts of every awake body, before the step (where Jitter's narrow phase would make them).</summary>
+    void TerrainNarrowPhase()
+    {
+        if (terrains.Count == 0) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].body;
+            if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            var shapes = b.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var shape = shapes[k];
+                var c = ColliderOf(shape);
+                if (c == null || c.IsTrigger) continue;
+                ref var data = ref b.Data;
+                shape.CalculateBoundingBox(data.Orientation, data.Position, out var box);
+                for (int ti = 0; ti < terrains.Count; ti++)
+                {
+                    var t = terrains[ti];
+                    if (!Physics.LayersCollide(t.Layer, c.Layer)) continue;
+                    TilesUnder(t, box, shape);
+                }
+            }
+        }
+    }
+
+    void TilesUnder(TerrainCollider t, in JBoundingBox box, RigidBodyShape shape)
+    {
+        int cells = t.CellCount;
+        int n = (cells + TerrainTile.Cells - 1) / TerrainTile.Cells;
+        if (n == 0 || t.tiles.Length != n * n) return;
+        var c = t.physicsCorner;
+        float span = t.CellSize * TerrainTile.Cells;
+        int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - c.X) / span));
+        int x1 = Math.Min(n - 1, (int)MathF.Floor((box.Max.X - c.X) / span));
+        int z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - c.Z) / span));
+        int z1 = Math.Min(n - 1, (int)MathF.Floor((box.Max.Z - c.Z) / span));
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var tile = t.tiles[z * n + x];
+                var tb = tile.WorldBoundingBox;
+                if (box.Min.Y > tb.Max.Y || box.Max.Y < tb.Min.Y) continue;
+                TerrainContacts(tile, shape);
+            }
     }
 
     /// <summary>Contacts between a body shape and the triangles of a tile under it: each triangle is a prism reaching down.</summary>
@@ -120,6 +170,8 @@ internal sealed partial class PhysicsWorld
                     float bottom = MathF.Min(a.Y, MathF.Min(b.Y, cc.Y)) - TerrainTile.Depth;
                     if (box.Min.Y > top || box.Max.Y < bottom) continue;
                     var prism = new TerrainPrism(a, b, cc, TerrainTile.Depth);
+                    // Wholly above the triangle's plane: no contact, and MPR need not say so (most rounds skimming the ground).
+                    if (LowestAlong(shape, q, pos, prism.Up) - JVector.Dot(prism.Up, a) > 0.01f) continue;
                     if (!NarrowPhase.MprEpa(shape, prism, q, identity, pos, zero, out var pA, out var pB, out var normal, out float penetration, 0.04f)) continue;
                     // The face normal, not the one MPR found, so bodies do not snag on the edges between triangles.
                     var face = prism.Up;
@@ -137,6 +189,14 @@ internal sealed partial class PhysicsWorld
                     var ma = manifold.ManifoldA; var mb = manifold.ManifoldB;
                     for (int e = 0; e < manifold.Count; e++) cd.AddContact(ma[e], mb[e], normal);
                 }
+    }
+
+    /// <summary>The smallest projection of the shape's points on a unit axis.</summary>
+    static float LowestAlong(RigidBodyShape shape, in JQuaternion q, in JVector pos, in JVector axis)
+    {
+        var local = JVector.ConjugatedTransform(-axis, q);
+        shape.SupportMap(local, out var p);
+        return JVector.Dot(JVector.Transform(p, q) + pos, axis);
     }
 
     /// <summary>Nearest terrain hit along a unit direction.</summary>

@@ -325,6 +325,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         SimulateWheels(dt);
         SyncIn(dt);
         RememberSweptBodies();
+        TerrainNarrowPhase();
         World.Step(dt, false);
         ResolveSweptBodies();
         SyncOut();

@@ -159,6 +159,7 @@ internal sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
         var tb = TerrainBody;
+        bool fast = body.Tag is RigidBody { ContinuousCollision: true };
         Arbiter? arbiter = null;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
@@ -170,12 +171,27 @@ internal sealed partial class PhysicsWorld
                     float bottom = MathF.Min(a.Y, MathF.Min(b.Y, cc.Y)) - TerrainTile.Depth;
                     if (box.Min.Y > top || box.Max.Y < bottom) continue;
                     var prism = new TerrainPrism(a, b, cc, TerrainTile.Depth);
-                    // Wholly above the triangle's plane: no contact, and MPR need not say so (most rounds skimming the ground).
-                    if (LowestAlong(shape, q, pos, prism.Up) - JVector.Dot(prism.Up, a) > 0.01f) continue;
-                    if (!NarrowPhase.MprEpa(shape, prism, q, identity, pos, zero, out var pA, out var pB, out var normal, out float penetration, 0.04f)) continue;
-                    // The face normal, not the one MPR found, so bodies do not snag on the edges between triangles.
                     var face = prism.Up;
-                    normal = JVector.Dot(normal, face) >= 0f ? face : -face;
+                    var low = LowestPoint(shape, q, pos, face);
+                    float depth = JVector.Dot(face, (JVector)a - low);
+                    // Wholly above the triangle's plane: no contact, and MPR need not say so (most rounds skimming the ground).
+                    if (depth < -0.01f) continue;
+                    // The prism's sides stand upright on the triangle's edges: a shape wholly outside one misses it.
+                    if (OutsideEdge(shape, q, pos, a, b, cc) || OutsideEdge(shape, q, pos, b, cc, a) || OutsideEdge(shape, q, pos, cc, a, b)) continue;
+                    JVector pA, pB, normal;
+                    if (depth > 0f && (fast || InsideFromAbove(low, a, b, cc, MathF.Max(depth, 0.02f))))
+                    {
+                        // The deepest point is over the triangle and shallower than its edges are far: the contact is
+                        // along the face, deepest point to the surface above it, as MPR would find it. A round (small,
+                        // and stopped by the sweep) is taken this way over any triangle it crosses.
+                        pA = low; pB = low + face * depth; normal = -face;
+                    }
+                    else
+                    {
+                        if (!NarrowPhase.MprEpa(shape, prism, q, identity, pos, zero, out pA, out pB, out normal, out float _, 0.04f)) continue;
+                        // The face normal, not the one MPR found, so bodies do not snag on the edges between triangles.
+                        normal = JVector.Dot(normal, face) >= 0f ? face : -face;
+                    }
                     // Every triangle of the tile feeds one manifold (Jitter keeps the best four points): new arbiters are dear.
                     var manifold = default(CollisionManifold);
                     manifold.BuildManifold(shape, prism, q, identity, pos, zero, pA, pB, normal);
@@ -191,12 +207,36 @@ internal sealed partial class PhysicsWorld
                 }
     }
 
-    /// <summary>The smallest projection of the shape's points on a unit axis.</summary>
-    static float LowestAlong(RigidBodyShape shape, in JQuaternion q, in JVector pos, in JVector axis)
+    /// <summary>The shape's point furthest against a unit axis, in world space.</summary>
+    static JVector LowestPoint(RigidBodyShape shape, in JQuaternion q, in JVector pos, in JVector axis)
     {
         var local = JVector.ConjugatedTransform(-axis, q);
         shape.SupportMap(local, out var p);
-        return JVector.Dot(JVector.Transform(p, q) + pos, axis);
+        return JVector.Transform(p, q) + pos;
+    }
+
+    /// <summary>True when the point, seen from above, lies inside the triangle at least the margin from each edge.</summary>
+    static bool InsideFromAbove(in JVector p, Vector3 a, Vector3 b, Vector3 c, float margin)
+        => EdgeDistance(p, a, b, c) >= margin && EdgeDistance(p, b, c, a) >= margin && EdgeDistance(p, c, a, b) >= margin;
+
+    /// <summary>True when the whole shape lies beyond the upright plane through the edge a–b, away from the third corner.</summary>
+    static bool OutsideEdge(RigidBodyShape shape, in JQuaternion q, in JVector pos, Vector3 a, Vector3 b, Vector3 third)
+    {
+        var n = new JVector(b.Z - a.Z, 0f, a.X - b.X); // horizontal, across the edge
+        if (n.X * (third.X - a.X) + n.Z * (third.Z - a.Z) > 0f) n = -n; // outwards
+        var p = LowestPoint(shape, q, pos, n);
+        return n.X * (p.X - a.X) + n.Z * (p.Z - a.Z) > 0f;
+    }
+
+    /// <summary>Distance in x and z from the edge a–b to the point, positive on the side of the third corner.</summary>
+    static float EdgeDistance(in JVector p, Vector3 a, Vector3 b, Vector3 third)
+    {
+        float ex = b.X - a.X, ez = b.Z - a.Z;
+        float len = MathF.Sqrt(ex * ex + ez * ez);
+        if (len < 1e-9f) return -1f;
+        float side = (ex * (p.Z - a.Z) - ez * (p.X - a.X)) / len;
+        float thirdSide = ex * (third.Z - a.Z) - ez * (third.X - a.X);
+        return thirdSide >= 0f ? side : -side;
     }
 
     /// <summary>Nearest terrain hit along a unit direction.</summary>

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -7,7 +8,7 @@ namespace Rotorwash.Engine.Physics;
 /// A collider's primitive placed in its body's frame. Knows its collider, so filters and contacts
 /// find the engine object without a look-up table.
 /// </summary>
-internal sealed class ColliderShape : RigidBodyShape
+internal sealed class ColliderShape : RigidBodyShape, IDynamicTreeProxy
 {
     readonly TransformedShape inner;
 
@@ -21,6 +22,12 @@ internal sealed class ColliderShape : RigidBodyShape
 
     /// <summary>Offset of the primitive from the body's centre of mass, in the body frame.</summary>
     public JVector Translation { get => inner.Translation; set => inner.Translation = value; }
+
+    /// <summary>
+    /// The broad phase fattens a box by a tenth of a second of travel: 60 m for a round at 600 m/s, which would pile
+    /// every round into every part of the tree. Fast bodies are kept from tunnelling by the sweep, so their boxes stay tight.
+    /// </summary>
+    JVector IDynamicTreeProxy.Velocity => Collider.owner is { ContinuousCollision: true } ? JVector.Zero : base.Velocity;
 
     public override void SupportMap(in JVector direction, out JVector result) => inner.SupportMap(direction, out result);
     public override void GetCenter(out JVector point) => inner.GetCenter(out point);

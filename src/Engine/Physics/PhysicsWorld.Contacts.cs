@@ -33,11 +33,40 @@ internal sealed partial class PhysicsWorld
     readonly Dictionary<(Collider, Collider), ContactPair> pairs = new();
     readonly Stack<ContactPair> pairPool = new();
     readonly List<ContactPair> pairScratch = new(), forgetScratch = new();
-    readonly Dictionary<ArbiterKey, Vector3> firstTouch = new();
+    readonly Dictionary<ArbiterKey, (Vector3 velocity, int step)> firstTouch = new();
     readonly Action<Arbiter> onBeginCollide;
     readonly HashSet<(Collider trigger, Collider other)> triggersNow = new(), triggersBefore = new();
     readonly List<(Collider trigger, Collider other)> triggerScratch = new();
     int stepIndex;
+
+    // Jitter keeps only the last sub-step's impulses: an impact is stopped in the first one, so they are summed here.
+    readonly Dictionary<ArbiterKey, Vector3> stepImpulses = new();
+    Vector3[] subStepSums = new Vector3[64];
+    int subStepsDone;
+
+    void SumSubStepImpulses()
+    {
+        var contacts = World.RawData.ActiveContacts;
+        if (subStepSums.Length < contacts.Length) Array.Resize(ref subStepSums, Math.Max(contacts.Length, subStepSums.Length * 2));
+        if (subStepsDone == 0) Array.Clear(subStepSums, 0, contacts.Length);
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            subStepSums[i] += ContactImpulse(ref cd, ref cd.Contact0, ContactData.MaskContact0) + ContactImpulse(ref cd, ref cd.Contact1, ContactData.MaskContact1)
+                + ContactImpulse(ref cd, ref cd.Contact2, ContactData.MaskContact2) + ContactImpulse(ref cd, ref cd.Contact3, ContactData.MaskContact3);
+        }
+        if (++subStepsDone < Substeps) return;
+        // The contacts stay where they are until the step ends; after it, broken ones leave the list and others move.
+        stepImpulses.Clear();
+        for (int i = 0; i < contacts.Length; i++) stepImpulses[contacts[i].Key] = subStepSums[i];
+    }
+
+    /// <summary>The impulse a contact point gave body 2 in the sub-step just solved.</summary>
+    static Vector3 ContactImpulse(ref ContactData cd, ref ContactData.Contact c, uint mask)
+    {
+        if ((cd.UsageMask & (mask | mask << 4)) == 0) return Vector3.Zero;
+        return (Vector3)c.Normal * c.Impulse + (Vector3)c.Tangent1 * c.TangentImpulse1 + (Vector3)c.Tangent2 * c.TangentImpulse2;
+    }
 
     void HookBody(JBody b) => b.BeginCollide += onBeginCollide;
 
@@ -63,8 +92,11 @@ internal sealed partial class PhysicsWorld
     {
         ref var cd = ref arbiter.Handle.Data;
         if (firstTouch.ContainsKey(cd.Key)) return;
-        firstTouch[cd.Key] = (Vector3)arbiter.Body2.Data.Velocity - (Vector3)arbiter.Body1.Data.Velocity;
+        // Predicted contacts begin inside the step, after the solver acted: take the velocities the step began with.
+        firstTouch[cd.Key] = (StepStartVelocity(arbiter.Body2) - StepStartVelocity(arbiter.Body1), stepIndex);
     }
+
+    static Vector3 StepStartVelocity(JBody b) => b.Tag is RigidBody rb ? rb.stepStartVelocity : Vector3.Zero;
 
     // Pair filter ----------------------------------------------------------------------------
 
@@ -146,7 +178,10 @@ internal sealed partial class PhysicsWorld
         // Pairs that ended go back to the pool only now: hooks above may still have held their collisions.
         for (int i = 0; i < pairScratch.Count; i++) if (pairScratch[i].SeenStep == -1) pairPool.Push(pairScratch[i]);
         pairScratch.Clear();
-        firstTouch.Clear();
+        // A predicted contact begins a step or two before the bodies touch: keep its velocity that long.
+        if (firstTouch.Count > 0)
+            foreach (var (key, touch) in firstTouch) if (stepIndex - touch.step > 3) firstTouch.Remove(key);
+        stepImpulses.Clear();
         DispatchTriggers();
     }
 
@@ -159,12 +194,16 @@ internal sealed partial class PhysicsWorld
             if ((cd.UsageMask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) continue;
             var ca = ColliderOfId(cd.Key.Key1); var cb = ColliderOfId(cd.Key.Key2);
             if (ca == null || cb == null) continue;
+            // A sleeping contact was not solved this step: its last sub-step's share stands for each of them.
+            if (!stepImpulses.TryGetValue(cd.Key, out var impulse))
+                impulse = (ContactImpulse(ref cd, ref cd.Contact0, ContactData.MaskContact0) + ContactImpulse(ref cd, ref cd.Contact1, ContactData.MaskContact1)
+                    + ContactImpulse(ref cd, ref cd.Contact2, ContactData.MaskContact2) + ContactImpulse(ref cd, ref cd.Contact3, ContactData.MaskContact3)) * Substeps;
             if (!pairs.TryGetValue((ca, cb), out var p))
             {
                 p = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
                 p.Reset(ca, cb);
                 pairs[(ca, cb)] = p;
-                if (firstTouch.TryGetValue(cd.Key, out var rv)) { p.ForA.RelativeVelocity = rv; p.ForB.RelativeVelocity = -rv; }
+                if (firstTouch.Remove(cd.Key, out var touch)) { p.ForA.RelativeVelocity = touch.velocity; p.ForB.RelativeVelocity = -touch.velocity; }
                 else
                 {
                     var v = (Vector3)cd.Body2.Data.Velocity - (Vector3)cd.Body1.Data.Velocity;
@@ -179,6 +218,7 @@ internal sealed partial class PhysicsWorld
                 p.ForA.Impulse = p.ForB.Impulse = Vector3.Zero;
             }
             else p.Sleeping &= sleeping;
+            p.ForA.Impulse -= impulse; p.ForB.Impulse += impulse;
             Add(p, ref cd, ref cd.Contact0, ContactData.MaskContact0);
             Add(p, ref cd, ref cd.Contact1, ContactData.MaskContact1);
             Add(p, ref cd, ref cd.Contact2, ContactData.MaskContact2);
@@ -195,12 +235,8 @@ internal sealed partial class PhysicsWorld
         Vector3 n = c.Normal; // pushes B along it, A against it
         float separation = Vector3.Dot(p2 - p1, n) * -1f;
         var point = (p1 + p2) * 0.5f;
-        // The impulse on B over the whole step (the solver keeps the last sub-step's share).
-        var impulse = ((Vector3)c.Normal * c.Impulse + (Vector3)c.Tangent1 * c.TangentImpulse1 + (Vector3)c.Tangent2 * c.TangentImpulse2) * Substeps;
         p.ForA.contacts.Add(new ContactPoint(point, -n, p.A, p.B, separation));
         p.ForB.contacts.Add(new ContactPoint(point, n, p.B, p.A, separation));
-        p.ForA.Impulse -= impulse;
-        p.ForB.Impulse += impulse;
     }
 
     enum Phase { Enter, Stay, Exit }

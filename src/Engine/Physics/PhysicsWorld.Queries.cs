@@ -53,7 +53,7 @@ internal sealed partial class PhysicsWorld
         sweepSelf = self.body; sweepLayer = layer;
         wheelPre ??= WheelAccepts;
         rayPost ??= RayKeeps;
-        bool ok = World.DynamicTree.RayCast(origin, dir, maxDistance, wheelPre, rayPost, out var proxy, out var n, out float lambda);
+        bool ok = BothTreesRay(origin, dir, maxDistance, wheelPre, out var proxy, out var n, out float lambda);
         sweepSelf = null;
         if (!ok) return false;
         point = origin + dir * lambda; normal = n; ground = ColliderOf(proxy);
@@ -73,6 +73,22 @@ internal sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>The nearest hit among the bodies and colliders, then the terrain tiles (up to that hit).</summary>
+    bool BothTreesRay(Vector3 origin, Vector3 dir, float maxDistance, DynamicTree.RayCastFilterPre pre, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        bool endless = float.IsPositiveInfinity(maxDistance);
+        bool ok = endless
+            ? World.DynamicTree.RayCast(origin, dir, pre, rayPost, out proxy, out normal, out lambda)
+            : World.DynamicTree.RayCast(origin, dir, maxDistance, pre, rayPost, out proxy, out normal, out lambda);
+        if (terrains.Count == 0) return ok;
+        float limit = ok ? lambda : maxDistance;
+        bool hitTerrain = float.IsPositiveInfinity(limit)
+            ? terrainTree.RayCast(origin, dir, pre, rayPost, out var tp, out var tn, out float tl)
+            : terrainTree.RayCast(origin, dir, limit, pre, rayPost, out tp, out tn, out tl);
+        if (hitTerrain && (!ok || tl < lambda)) { proxy = tp; normal = tn; lambda = tl; return true; }
+        return ok;
+    }
+
     // A ray that starts inside a shape reports lambda 0 and no normal: such colliders are not hit.
     static bool RayKeeps(DynamicTree.RayCastResult r) => !(r.Lambda <= 0f && r.Normal.LengthSquared() == 0f);
 
@@ -86,9 +102,7 @@ internal sealed partial class PhysicsWorld
         queryMask = mask; queryTriggers = triggers;
         rayPre ??= RayAccepts;
         rayPost ??= RayKeeps;
-        bool ok = float.IsPositiveInfinity(maxDistance)
-            ? World.DynamicTree.RayCast(origin, dir, rayPre, rayPost, out var proxy, out var normal, out float lambda)
-            : World.DynamicTree.RayCast(origin, dir, maxDistance, rayPre, rayPost, out proxy, out normal, out lambda);
+        bool ok = BothTreesRay(origin, dir, maxDistance, rayPre, out var proxy, out var normal, out float lambda);
         if (!ok || proxy == null || lambda > maxDistance) return false;
         hit = new RaycastHit { Point = origin + dir * lambda, Normal = normal, Distance = lambda, Collider = ColliderOf(proxy) };
         return hit.Collider != null;
@@ -104,6 +118,7 @@ internal sealed partial class PhysicsWorld
         rayCandidates.Clear();
         rayHits.Clear();
         World.DynamicTree.Query(rayCandidates, (JVector)origin, (JVector)dir);
+        terrainTree.Query(rayCandidates, (JVector)origin, (JVector)dir);
         foreach (var p in rayCandidates)
         {
             if (!RayAccepts(p) || p is not IRayCastable rc) continue;

@@ -12,6 +12,9 @@ internal sealed partial class PhysicsWorld
 {
     readonly List<TerrainCollider> terrains = new();
     JBody? terrainBody;
+    // The tiles live in a tree of their own: in the world's tree they would make every pair search, sweep and
+    // ray among the bodies walk a thousand boxes. Their contacts are made in TerrainNarrowPhase instead.
+    readonly DynamicTree terrainTree = new(static (_, _) => false);
 
     /// <summary>The static body every terrain contact is made against (it has no shapes of its own).</summary>
     internal JBody TerrainBody
@@ -42,7 +45,7 @@ internal sealed partial class PhysicsWorld
                 int x0 = tx * TerrainTile.Cells, z0 = tz * TerrainTile.Cells;
                 var tile = new TerrainTile(t, x0, z0, Math.Min(cells, x0 + TerrainTile.Cells), Math.Min(cells, z0 + TerrainTile.Cells));
                 tiles[tz * n + tx] = tile;
-                World.DynamicTree.AddProxy(tile, false);
+                terrainTree.AddProxy(tile, false);
             }
         t.tiles = tiles;
         var (min, max) = World.RequestId(tiles.Length);
@@ -57,7 +60,7 @@ internal sealed partial class PhysicsWorld
     void RemoveTerrain(TerrainCollider t)
     {
         if (!terrains.Remove(t)) return;
-        if (!disposed) foreach (var tile in t.tiles) World.DynamicTree.RemoveProxy(tile);
+        if (!disposed) foreach (var tile in t.tiles) terrainTree.RemoveProxy(tile);
         t.tiles = Array.Empty<TerrainTile>();
     }
 
@@ -74,7 +77,7 @@ internal sealed partial class PhysicsWorld
     void ShiftTerrain(TerrainCollider t, Vector3 offset)
     {
         t.physicsCorner += offset;
-        foreach (var tile in t.tiles) { tile.UpdateBox(); World.DynamicTree.Update(tile); }
+        foreach (var tile in t.tiles) { tile.UpdateBox(); terrainTree.Update(tile); }
     }
 
     internal TerrainCollider? TerrainOfId(ulong id)
@@ -85,6 +88,53 @@ internal sealed partial class PhysicsWorld
             if (id >= t.firstContactId && id < t.lastContactId) return t;
         }
         return null;
+    }
+
+    /// <summary>Terrain contacts of every awake body, before the step (where Jitter's narrow phase would make them).</summary>
+    void TerrainNarrowPhase()
+    {
+        if (terrains.Count == 0) return;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i].body;
+            if (b == null || b.MotionType != MotionType.Dynamic || !b.IsActive) continue;
+            var shapes = b.Shapes;
+            for (int k = 0; k < shapes.Count; k++)
+            {
+                var shape = shapes[k];
+                var c = ColliderOf(shape);
+                if (c == null || c.IsTrigger) continue;
+                ref var data = ref b.Data;
+                shape.CalculateBoundingBox(data.Orientation, data.Position, out var box);
+                for (int ti = 0; ti < terrains.Count; ti++)
+                {
+                    var t = terrains[ti];
+                    if (!Physics.LayersCollide(t.Layer, c.Layer)) continue;
+                    TilesUnder(t, box, shape);
+                }
+            }
+        }
+    }
+
+    void TilesUnder(TerrainCollider t, in JBoundingBox box, RigidBodyShape shape)
+    {
+        int cells = t.CellCount;
+        int n = (cells + TerrainTile.Cells - 1) / TerrainTile.Cells;
+        if (n == 0 || t.tiles.Length != n * n) return;
+        var c = t.physicsCorner;
+        float span = t.CellSize * TerrainTile.Cells;
+        int x0 = Math.Max(0, (int)MathF.Floor((box.Min.X - c.X) / span));
+        int x1 = Math.Min(n - 1, (int)MathF.Floor((box.Max.X - c.X) / span));
+        int z0 = Math.Max(0, (int)MathF.Floor((box.Min.Z - c.Z) / span));
+        int z1 = Math.Min(n - 1, (int)MathF.Floor((box.Max.Z - c.Z) / span));
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                var tile = t.tiles[z * n + x];
+                var tb = tile.WorldBoundingBox;
+                if (box.Min.Y > tb.Max.Y || box.Max.Y < tb.Min.Y) continue;
+                TerrainContacts(tile, shape);
+            }
     }
 
     /// <summary>Contacts between a body shape and the triangles of a tile under it: each triangle is a prism reaching down.</summary>
@@ -109,6 +159,7 @@ internal sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
         var tb = TerrainBody;
+        bool fast = body.Tag is RigidBody { ContinuousCollision: true };
         Arbiter? arbiter = null;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
@@ -120,10 +171,27 @@ internal sealed partial class PhysicsWorld
                     float bottom = MathF.Min(a.Y, MathF.Min(b.Y, cc.Y)) - TerrainTile.Depth;
                     if (box.Min.Y > top || box.Max.Y < bottom) continue;
                     var prism = new TerrainPrism(a, b, cc, TerrainTile.Depth);
-                    if (!NarrowPhase.MprEpa(shape, prism, q, identity, pos, zero, out var pA, out var pB, out var normal, out float penetration, 0.04f)) continue;
-                    // The face normal, not the one MPR found, so bodies do not snag on the edges between triangles.
                     var face = prism.Up;
-                    normal = JVector.Dot(normal, face) >= 0f ? face : -face;
+                    var low = LowestPoint(shape, q, pos, face);
+                    float depth = JVector.Dot(face, (JVector)a - low);
+                    // Wholly above the triangle's plane: no contact, and MPR need not say so (most rounds skimming the ground).
+                    if (depth < -0.01f) continue;
+                    // The prism's sides stand upright on the triangle's edges: a shape wholly outside one misses it.
+                    if (OutsideEdge(shape, q, pos, a, b, cc) || OutsideEdge(shape, q, pos, b, cc, a) || OutsideEdge(shape, q, pos, cc, a, b)) continue;
+                    JVector pA, pB, normal;
+                    if (depth > 0f && (fast || InsideFromAbove(low, a, b, cc, MathF.Max(depth, 0.02f))))
+                    {
+                        // The deepest point is over the triangle and shallower than its edges are far: the contact is
+                        // along the face, deepest point to the surface above it, as MPR would find it. A round (small,
+                        // and stopped by the sweep) is taken this way over any triangle it crosses.
+                        pA = low; pB = low + face * depth; normal = -face;
+                    }
+                    else
+                    {
+                        if (!NarrowPhase.MprEpa(shape, prism, q, identity, pos, zero, out pA, out pB, out normal, out float _, 0.04f)) continue;
+                        // The face normal, not the one MPR found, so bodies do not snag on the edges between triangles.
+                        normal = JVector.Dot(normal, face) >= 0f ? face : -face;
+                    }
                     // Every triangle of the tile feeds one manifold (Jitter keeps the best four points): new arbiters are dear.
                     var manifold = default(CollisionManifold);
                     manifold.BuildManifold(shape, prism, q, identity, pos, zero, pA, pB, normal);
@@ -137,6 +205,38 @@ internal sealed partial class PhysicsWorld
                     var ma = manifold.ManifoldA; var mb = manifold.ManifoldB;
                     for (int e = 0; e < manifold.Count; e++) cd.AddContact(ma[e], mb[e], normal);
                 }
+    }
+
+    /// <summary>The shape's point furthest against a unit axis, in world space.</summary>
+    static JVector LowestPoint(RigidBodyShape shape, in JQuaternion q, in JVector pos, in JVector axis)
+    {
+        var local = JVector.ConjugatedTransform(-axis, q);
+        shape.SupportMap(local, out var p);
+        return JVector.Transform(p, q) + pos;
+    }
+
+    /// <summary>True when the point, seen from above, lies inside the triangle at least the margin from each edge.</summary>
+    static bool InsideFromAbove(in JVector p, Vector3 a, Vector3 b, Vector3 c, float margin)
+        => EdgeDistance(p, a, b, c) >= margin && EdgeDistance(p, b, c, a) >= margin && EdgeDistance(p, c, a, b) >= margin;
+
+    /// <summary>True when the whole shape lies beyond the upright plane through the edge a–b, away from the third corner.</summary>
+    static bool OutsideEdge(RigidBodyShape shape, in JQuaternion q, in JVector pos, Vector3 a, Vector3 b, Vector3 third)
+    {
+        var n = new JVector(b.Z - a.Z, 0f, a.X - b.X); // horizontal, across the edge
+        if (n.X * (third.X - a.X) + n.Z * (third.Z - a.Z) > 0f) n = -n; // outwards
+        var p = LowestPoint(shape, q, pos, n);
+        return n.X * (p.X - a.X) + n.Z * (p.Z - a.Z) > 0f;
+    }
+
+    /// <summary>Distance in x and z from the edge a–b to the point, positive on the side of the third corner.</summary>
+    static float EdgeDistance(in JVector p, Vector3 a, Vector3 b, Vector3 third)
+    {
+        float ex = b.X - a.X, ez = b.Z - a.Z;
+        float len = MathF.Sqrt(ex * ex + ez * ez);
+        if (len < 1e-9f) return -1f;
+        float side = (ex * (p.Z - a.Z) - ez * (p.X - a.X)) / len;
+        float thirdSide = ex * (third.Z - a.Z) - ez * (third.X - a.X);
+        return thirdSide >= 0f ? side : -side;
     }
 
     /// <summary>Nearest terrain hit along a unit direction.</summary>

@@ -16,6 +16,8 @@ namespace Rotorwash.Engine.Physics;
 internal sealed partial class PhysicsWorld : IEngineSystem
 {
     internal const int Substeps = 4;
+    /// <summary>Travel per step above which a body gets Jitter's predicted contacts.</summary>
+    const float PredictedTravel = 0.04f;
 
     readonly GameEngine engine;
     internal readonly World World;
@@ -45,6 +47,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             AllowDeactivation = true,
             Gravity = Physics.Gravity,
         };
+        World.PostSubStep += _ => SumSubStepImpulses();
         World.BroadPhaseFilter = new PairFilter(this);
         treeFilter = TreePair;
         World.DynamicTree.Filter = treeFilter;
@@ -325,6 +328,8 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         SimulateWheels(dt);
         SyncIn(dt);
         RememberSweptBodies();
+        TerrainNarrowPhase();
+        subStepsDone = 0;
         World.Step(dt, false);
         ResolveSweptBodies();
         SyncOut();
@@ -384,6 +389,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 }
                 rb.syncedPlacement = node.PlacementVersion;
                 rb.ClearPending();
+                rb.stepStartVelocity = b.Velocity;
                 continue;
             }
 
@@ -399,6 +405,10 @@ internal sealed partial class PhysicsWorld : IEngineSystem
                 }
             }
 
+            // Contacts are found once per step: a heavy body coming down fast on a thin collider would be deep in it by
+            // then, and a thin part of it (a skid) pushed out sideways. Jitter's predicted contacts catch it first; rounds
+            // have our sweep instead.
+            b.EnableCcd = !rb.ContinuousCollision && ((Vector3)b.Data.Velocity).LengthSquared() * dt * dt > PredictedTravel * PredictedTravel;
             ref var data = ref b.Data;
             // Forces and gravity are spread over the sub-steps of this step (Jitter would apply them one step late).
             float h = dt / Substeps;
@@ -422,6 +432,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             data.DeltaAngularVelocity = (JVector)(angAccel * h);
             if (rb.Drag > 0f) data.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
             if (rb.AngularDrag > 0f) data.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
+            rb.stepStartVelocity = data.Velocity;
         }
     }
 

@@ -5,8 +5,8 @@ using Jitter2.LinearMath;
 namespace Rotorwash.Engine.Physics;
 
 /// <summary>
-/// A square block of heightfield cells in the broad phase. Pairs with body shapes reach the world's pair
-/// filter, which makes the contacts against the triangles below the shape; rays walk its cells.
+/// A square block of heightfield cells in the terrain's own tree. Each step the world makes the contacts of the
+/// awake body shapes over it against the triangles below them; rays walk its cells.
 /// </summary>
 internal sealed class TerrainTile : IDynamicTreeProxy, IRayCastable
 {

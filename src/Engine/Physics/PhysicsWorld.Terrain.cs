@@ -160,11 +160,23 @@ internal sealed partial class PhysicsWorld
         var zero = JVector.Zero;
         var tb = TerrainBody;
         bool fast = body.Tag is RigidBody { ContinuousCollision: true };
+        int onlyK = -1;
+        if (fast)
+        {
+            // A round is small: the triangle under its lowest point carries it, and the sweep keeps it out of the rest.
+            var lowest = LowestPoint(shape, q, pos, JVector.UnitY);
+            float gx = (lowest.X - c.X) / s, gz = (lowest.Z - c.Z) / s;
+            int cx = (int)MathF.Floor(gx), cz = (int)MathF.Floor(gz);
+            if (cx < x0 || cx > x1 || cz < z0 || cz > z1) return;
+            x0 = x1 = cx; z0 = z1 = cz;
+            onlyK = gx - cx >= gz - cz ? 0 : 1;
+        }
         Arbiter? arbiter = null;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
                 for (int k = 0; k < 2; k++)
                 {
+                    if (onlyK >= 0 && k != onlyK) continue;
                     t.Triangle(x, z, k, out var a, out var b, out var cc);
                     a += c; b += c; cc += c;
                     float top = MathF.Max(a.Y, MathF.Max(b.Y, cc.Y));
@@ -182,8 +194,8 @@ internal sealed partial class PhysicsWorld
                     if (depth > 0f && (fast || InsideFromAbove(low, a, b, cc, MathF.Max(depth, 0.02f))))
                     {
                         // The deepest point is over the triangle and shallower than its edges are far: the contact is
-                        // along the face, deepest point to the surface above it, as MPR would find it. A round (small,
-                        // and stopped by the sweep) is taken this way over any triangle it crosses.
+                        // along the face, deepest point to the surface above it, as MPR would find it. A round is
+                        // taken this way over its triangle wherever its lowest point is.
                         pA = low; pB = low + face * depth; normal = -face;
                     }
                     else

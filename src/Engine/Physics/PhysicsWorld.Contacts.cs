@@ -30,18 +30,19 @@ internal sealed partial class PhysicsWorld
     }
 
     readonly Dictionary<ulong, Collider> shapeOwners = new();
-    readonly Dictionary<(Collider, Collider), ContactPair> pairs = new();
+    // Sized for a busy scene up front, so contacts coming and going do not grow them in play.
+    readonly Dictionary<(Collider, Collider), ContactPair> pairs = new(1024);
     readonly Stack<ContactPair> pairPool = new();
-    readonly List<ContactPair> pairScratch = new(), forgetScratch = new();
-    readonly Dictionary<ArbiterKey, (Vector3 velocity, int step)> firstTouch = new();
+    readonly List<ContactPair> pairScratch = new(256), forgetScratch = new();
+    readonly Dictionary<ArbiterKey, (Vector3 velocity, int step)> firstTouch = new(1024);
     readonly Action<Arbiter> onBeginCollide;
     readonly HashSet<(Collider trigger, Collider other)> triggersNow = new(), triggersBefore = new();
     readonly List<(Collider trigger, Collider other)> triggerScratch = new();
     int stepIndex;
 
     // Jitter keeps only the last sub-step's impulses: an impact is stopped in the first one, so they are summed here.
-    readonly Dictionary<ArbiterKey, Vector3> stepImpulses = new();
-    Vector3[] subStepSums = new Vector3[64];
+    readonly Dictionary<ArbiterKey, Vector3> stepImpulses = new(1024);
+    Vector3[] subStepSums = new Vector3[1024];
     int subStepsDone;
 
     void SumSubStepImpulses()
@@ -66,6 +67,12 @@ internal sealed partial class PhysicsWorld
     {
         if ((cd.UsageMask & (mask | mask << 4)) == 0) return Vector3.Zero;
         return (Vector3)c.Normal * c.Impulse + (Vector3)c.Tangent1 * c.TangentImpulse1 + (Vector3)c.Tangent2 * c.TangentImpulse2;
+    }
+
+    /// <summary>Pairs made up front, so the first busy moments of play (a burst of rounds landing) make none.</summary>
+    void FillPairPool()
+    {
+        for (int i = 0; i < 256; i++) pairPool.Push(new ContactPair());
     }
 
     void HookBody(JBody b) => b.BeginCollide += onBeginCollide;
@@ -183,6 +190,7 @@ internal sealed partial class PhysicsWorld
             foreach (var (key, touch) in firstTouch) if (stepIndex - touch.step > 3) firstTouch.Remove(key);
         stepImpulses.Clear();
         DispatchTriggers();
+
     }
 
     void Collect(Span<ContactData> contacts, bool sleeping)

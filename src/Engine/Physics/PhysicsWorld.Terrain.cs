@@ -160,11 +160,23 @@ internal sealed partial class PhysicsWorld
         var zero = JVector.Zero;
         var tb = TerrainBody;
         bool fast = body.Tag is RigidBody { ContinuousCollision: true };
+        int onlyK = -1;
+        if (fast)
+        {
+            // A round is small: the triangle under its lowest point carries it, and the sweep keeps it out of the rest.
+            var lowest = LowestPoint(shape, q, pos, JVector.UnitY);
+            float gx = (lowest.X - c.X) / s, gz = (lowest.Z - c.Z) / s;
+            int cx = (int)MathF.Floor(gx), cz = (int)MathF.Floor(gz);
+            if (cx < x0 || cx > x1 || cz < z0 || cz > z1) return;
+            x0 = x1 = cx; z0 = z1 = cz;
+            onlyK = gx - cx >= gz - cz ? 0 : 1;
+        }
         Arbiter? arbiter = null;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
                 for (int k = 0; k < 2; k++)
                 {
+                    if (onlyK >= 0 && k != onlyK) continue;
                     t.Triangle(x, z, k, out var a, out var b, out var cc);
                     a += c; b += c; cc += c;
                     float top = MathF.Max(a.Y, MathF.Max(b.Y, cc.Y));
@@ -182,8 +194,8 @@ internal sealed partial class PhysicsWorld
                     if (depth > 0f && (fast || InsideFromAbove(low, a, b, cc, MathF.Max(depth, 0.02f))))
                     {
                         // The deepest point is over the triangle and shallower than its edges are far: the contact is
-                        // along the face, deepest point to the surface above it, as MPR would find it. A round (small,
-                        // and stopped by the sweep) is taken this way over any triangle it crosses.
+                        // along the face, deepest point to the surface above it, as MPR would find it. A round is
+                        // taken this way over its triangle wherever its lowest point is.
                         pA = low; pB = low + face * depth; normal = -face;
                     }
                     else
@@ -239,6 +251,26 @@ internal sealed partial class PhysicsWorld
         return thirdSide >= 0f ? side : -side;
     }
 
+    /// <summary>True when a short segment passes above every tile under it (a round in flight), so no cells need walking.</summary>
+    static bool SegmentAboveTiles(TerrainCollider t, Vector3 from, Vector3 to)
+    {
+        int cells = t.CellCount;
+        int n = (cells + TerrainTile.Cells - 1) / TerrainTile.Cells;
+        if (n == 0 || t.tiles.Length != n * n) return false;
+        var c = t.physicsCorner;
+        float span = t.CellSize * TerrainTile.Cells;
+        int x0 = Math.Max(0, (int)MathF.Floor((MathF.Min(from.X, to.X) - c.X) / span));
+        int x1 = Math.Min(n - 1, (int)MathF.Floor((MathF.Max(from.X, to.X) - c.X) / span));
+        int z0 = Math.Max(0, (int)MathF.Floor((MathF.Min(from.Z, to.Z) - c.Z) / span));
+        int z1 = Math.Min(n - 1, (int)MathF.Floor((MathF.Max(from.Z, to.Z) - c.Z) / span));
+        if ((x1 - x0 + 1) * (z1 - z0 + 1) > 16) return false; // a long ray: let the walk decide
+        float low = MathF.Min(from.Y, to.Y);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (t.tiles[z * n + x].WorldBoundingBox.Max.Y >= low) return false;
+        return true;
+    }
+
     /// <summary>Nearest terrain hit along a unit direction.</summary>
     internal bool TerrainCast(Vector3 origin, Vector3 dir, float maxDistance, out Vector3 point, out Vector3 normal, out TerrainCollider? terrain)
     {
@@ -249,6 +281,7 @@ internal sealed partial class PhysicsWorld
             var t = terrains[i];
             if (!t.enabledCalled) continue;
             int cells = t.CellCount;
+            if (SegmentAboveTiles(t, origin, origin + dir * best)) continue;
             if (TerrainRay.Cast(t, origin, dir, 0, 0, cells, cells, best, out var n, out float l) && l <= best)
             {
                 best = l; normal = n; terrain = t; point = origin + dir * l;

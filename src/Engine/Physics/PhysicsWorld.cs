@@ -39,6 +39,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     {
         this.engine = engine;
         onBeginCollide = OnBeginCollide;
+        FillPairPool();
         World = new World
         {
             SolveMode = SolveMode.Deterministic,

@@ -64,11 +64,12 @@ public sealed class PhysicsBenchmark : IBenchmark
         }
 
         for (int i = 0; i < 1500; i++) Frame(); // warm the JIT and the pools
-        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
-        int gc0 = GC.CollectionCount(0);
+        // Everything the measurement needs is made before counting what the steps allocate.
         var times = new double[steps];
         var sw = new Stopwatch();
         var process = Process.GetCurrentProcess();
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        int gc0 = GC.CollectionCount(0);
         var cpu0 = process.TotalProcessorTime;
         for (int i = 0; i < steps; i++)
         {

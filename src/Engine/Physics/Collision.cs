@@ -19,7 +19,7 @@ public sealed class Collision
     public Vector3 RelativeVelocity { get; internal set; }
     /// <summary>Total impulse of the contact in the last step (N·s).</summary>
     public Vector3 Impulse { get; internal set; }
-    internal readonly List<ContactPoint> contacts = new(4);
+    internal readonly List<ContactPoint> contacts = new(16); // room for a body on many triangles, so delivery does not allocate
     public IReadOnlyList<ContactPoint> Contacts => contacts;
     public int ContactCount => contacts.Count;
     public ContactPoint GetContact(int i) => contacts[i];

@@ -239,6 +239,26 @@ internal sealed partial class PhysicsWorld
         return thirdSide >= 0f ? side : -side;
     }
 
+    /// <summary>True when a short segment passes above every tile under it (a round in flight), so no cells need walking.</summary>
+    static bool SegmentAboveTiles(TerrainCollider t, Vector3 from, Vector3 to)
+    {
+        int cells = t.CellCount;
+        int n = (cells + TerrainTile.Cells - 1) / TerrainTile.Cells;
+        if (n == 0 || t.tiles.Length != n * n) return false;
+        var c = t.physicsCorner;
+        float span = t.CellSize * TerrainTile.Cells;
+        int x0 = Math.Max(0, (int)MathF.Floor((MathF.Min(from.X, to.X) - c.X) / span));
+        int x1 = Math.Min(n - 1, (int)MathF.Floor((MathF.Max(from.X, to.X) - c.X) / span));
+        int z0 = Math.Max(0, (int)MathF.Floor((MathF.Min(from.Z, to.Z) - c.Z) / span));
+        int z1 = Math.Min(n - 1, (int)MathF.Floor((MathF.Max(from.Z, to.Z) - c.Z) / span));
+        if ((x1 - x0 + 1) * (z1 - z0 + 1) > 16) return false; // a long ray: let the walk decide
+        float low = MathF.Min(from.Y, to.Y);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (t.tiles[z * n + x].WorldBoundingBox.Max.Y >= low) return false;
+        return true;
+    }
+
     /// <summary>Nearest terrain hit along a unit direction.</summary>
     internal bool TerrainCast(Vector3 origin, Vector3 dir, float maxDistance, out Vector3 point, out Vector3 normal, out TerrainCollider? terrain)
     {
@@ -249,6 +269,7 @@ internal sealed partial class PhysicsWorld
             var t = terrains[i];
             if (!t.enabledCalled) continue;
             int cells = t.CellCount;
+            if (SegmentAboveTiles(t, origin, origin + dir * best)) continue;
             if (TerrainRay.Cast(t, origin, dir, 0, 0, cells, cells, best, out var n, out float l) && l <= best)
             {
                 best = l; normal = n; terrain = t; point = origin + dir * l;

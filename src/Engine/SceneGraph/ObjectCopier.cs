@@ -60,8 +60,20 @@ internal static class ObjectCopier
         return FieldKind.Shared;
     }
 
+    /// <summary>
+    /// Plain records are copied with the component: marked [Serializable], C# records, and any other plain class
+    /// the game defines (a record left unmarked must not end up shared between a template and its copies).
+    /// Engine types (meshes, materials, clips, textures) and the framework's own classes stay shared.
+    /// </summary>
     static bool IsRecord(Type t)
-        => !typeof(Delegate).IsAssignableFrom(t) && (t.GetCustomAttribute<SerializableAttribute>() != null || t.GetMethod("<Clone>$") != null);
+    {
+        if (typeof(Delegate).IsAssignableFrom(t) || t.IsInterface || t.IsAbstract) return false;
+        if (t.GetCustomAttribute<SerializableAttribute>() != null || t.GetMethod("<Clone>$") != null) return true;
+        var asm = t.Assembly;
+        if (asm == typeof(EngineObject).Assembly || asm == typeof(object).Assembly) return false;
+        var ns = t.Namespace ?? "";
+        return !ns.StartsWith("System", StringComparison.Ordinal) && !ns.StartsWith("Microsoft", StringComparison.Ordinal) && !ns.StartsWith("Jitter", StringComparison.Ordinal);
+    }
 
     static object? CopyValue(object? v, FieldKind kind, Dictionary<object, object> map)
     {

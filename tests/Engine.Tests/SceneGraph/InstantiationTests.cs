@@ -15,6 +15,9 @@ public class InstantiationTests : IDisposable
 
     public record CameraSettings(float Fov, string Mode);
 
+    /// <summary>A plain class with no marking at all: still the component's own data.</summary>
+    public class UnmarkedItem { public float valueKG; public Node? pivot; }
+
     public sealed class Wired : Behaviour
     {
         public Node? inside;
@@ -24,6 +27,7 @@ public class InstantiationTests : IDisposable
         public Weight[] array = Array.Empty<Weight>();
         public List<Node> nodes = new();
         public CameraSettings settings = new(60, "FOLLOW");
+        public List<UnmarkedItem> unmarked = new();
         public ResponseCurve curve = ResponseCurve.Linear((0, 0), (1, 1));
         public float speed;
         [SerializeField] int secret;
@@ -48,6 +52,7 @@ public class InstantiationTests : IDisposable
             w.lstWeights.Add(new Weight { valueKG = 100, pivot = child });
             w.array = new[] { new Weight { valueKG = 5, pivot = outside } };
             w.nodes.Add(child); w.nodes.Add(outside);
+            w.unmarked.Add(new UnmarkedItem { valueKG = 80, pivot = child });
             w.speed = 3; w.Secret = 7; w.RuntimeState = 9;
         }
         var copy = Node.Instantiate(template);
@@ -63,6 +68,8 @@ public class InstantiationTests : IDisposable
         Assert.Same(cchild, cw.lstWeights[0].pivot);
         Assert.Same(outside, cw.array[0].pivot);
         Assert.Equal(new[] { cchild, outside }, cw.nodes);
+        Assert.NotSame(w.unmarked[0], cw.unmarked[0]);
+        Assert.Same(cchild, cw.unmarked[0].pivot); // the copy's items hang on the copy's nodes
         Assert.Equal(w.settings, cw.settings);
         Assert.NotSame(w.curve, cw.curve);
         Assert.Equal(3, cw.speed);

@@ -157,4 +157,20 @@ public class InputMappingTests : IDisposable
         Assert.Equal(0.7f, map.GetInput(ZRControllerSurface.CAMERA_MOVE_X));
         Assert.True(map.controllerMap[16].resetNextFrame);
     }
+
+    [Fact]
+    public void A_cloned_model_keeps_its_control_values_to_itself()
+    {
+        var template = new Node("model");
+        var original = template.AddComponent<ZRInputManager>();
+        original.SetInput(ZRControllerSurface.AILERON, -0.4f, false);
+
+        var clone = Node.Instantiate(template).GetComponent<ZRInputManager>()!;
+        clone.SetInput(ZRControllerSurface.AILERON, 0.9f, true);
+
+        Assert.Equal(0.9f, clone.GetInput(ZRControllerSurface.AILERON));
+        Assert.Equal(-0.4f, original.GetInput(ZRControllerSurface.AILERON));
+        Assert.False(original.controllerMap[(int)ZRControllerSurface.AILERON].resetNextFrame);
+        Assert.Equal(Key.G, clone.controllerMap[(int)ZRControllerSurface.LANDING_GEAR].keyCode); // the bindings come along
+    }
 }

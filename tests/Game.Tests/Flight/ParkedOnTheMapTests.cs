@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rotorwash.Content;
+using Rotorwash.Content.Flight;
+using Rotorwash.Content.Missions;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Settings;
@@ -25,6 +27,8 @@ public class ParkedOnTheMapTests
     public void A_helicopter_left_cold_on_its_take_off_pad_stays_there(string scene, string mission, string model)
     {
         ContentCatalog.RegisterAll();
+        FlightScenes.Register(); // other tests put stand-ins under the flight scenes' names
+        FreeFlightMissions.Register();
         FlightScene.ResetGlobals();
         using var host = new TestHost();
         Prefs.SetString("MISSION_SELECTED", mission);

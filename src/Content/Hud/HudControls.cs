@@ -60,6 +60,9 @@ public static class HudControls
         b.collective = VerticalSlider(root, "Collective", "COLL", new Vector2(60f, 60f), new Vector2(90f, 420f), Collective, 0f, 1f, out var collectiveFill);
         var hudThrottle = b.collective.Node.AddComponent<HUDSlider>(s => { s.slider = b.collective; s.myImg = collectiveFill; s.minMax = new Vector2(0f, 1f); });
         b.fuelFlow = VerticalSlider(root, "FuelFlow", "FUEL", new Vector2(180f, 60f), new Vector2(60f, 260f), Fuel, 0f, 1f, out var fuelFill);
+        // Percentage readouts whose digits turn dark as each bar rises past them.
+        PercentReadout.Build(b.collective);
+        PercentReadout.Build(b.fuelFlow, digitHeight: 28f);
         var hudFuelFlow = b.fuelFlow.Node.AddComponent<HUDFuelFlow>(s => { s.slider = b.fuelFlow; s.myImg = fuelFill; s.forcedValue = 0f; });
         b.pedalSlider = PedalSlider(root);
         b.pedals = b.pedalSlider.Node.AddComponent<HUDRudder>(r => r.mySlider = b.pedalSlider);

@@ -31,6 +31,7 @@ public class SceneFlowTests : IDisposable
         shown.Clear();
         Analytics.Clear();
         ZR_STATICS.GAME_SCENE = ZR_STATICS.GAME_SCENE_NAME.NONE;
+        ZR_STATICS.mapInUse = ZR_STATICS.MAPS.NONE; // the menu keeps whatever map an earlier scene left
         ZRLoadingScene.nextSceneName = "";
         Resources.Register("ZRTools", () =>
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Rotorwash.Content;
 using Rotorwash.Content.Audio;
 using Rotorwash.Content.Hud;
 using Rotorwash.Engine.Input;
@@ -12,9 +13,15 @@ namespace Rotorwash.Bench;
 public sealed class CockpitBenchmark : IBenchmark
 {
     public string Name => "cockpit";
-    public string Description => "HUD controls, start-up hub, rotor, clutch, governor, gauges, lights and sound of a running rig";
+    public string Description => "HUD controls and cockpit systems of a running rig; the proving ground flown through the HUD";
 
     public void Run(string[] args)
+    {
+        Systems();
+        ProvingGround();
+    }
+
+    static void Systems()
     {
         using var host = new TestHost();
         host.Input.ScreenWidth = 1920;
@@ -68,5 +75,31 @@ public sealed class CockpitBenchmark : IBenchmark
         sw.Stop();
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         Console.WriteLine($"cockpit and HUD controls, rotor at {rpm.rpmPercent:P0}: {sw.Elapsed.TotalMilliseconds * 1000.0 / frames:F1} µs per frame, {alloc / (double)frames:F1} bytes allocated per frame");
+    }
+
+    /// <summary>The whole proving ground (rig, flight model, physics, effects, sound, HUD) idling on the pad with the rotor at full speed.</summary>
+    static void ProvingGround()
+    {
+        using var host = new TestHost();
+        host.Input.ScreenWidth = 1920;
+        host.Input.ScreenHeight = 1080;
+        ContentCatalog.RegisterAll();
+        host.LoadScene(HudProvingGround.SceneName);
+        var m = HudProvingGround.LastBuilt!.manager;
+        m.hudMasterBattery!.isOn = m.hudAlterator!.isOn = m.hudHeliKey!.isOn = true;
+        m.hudFuelFlow!.setValue(1f);
+        host.RunFor(6f);
+        m.hudClutch!.isOn = true;
+        host.RunFor(15f);
+        m.hudThrottle!.setValue(0.3f); // spinning, not yet lifting
+        host.Step(600);
+
+        const int frames = 3000;
+        long alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.Step(frames);
+        sw.Stop();
+        long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        Console.WriteLine($"proving ground through the HUD, rotor running on the pad: {sw.Elapsed.TotalMilliseconds / frames:F3} ms per frame, {alloc / (double)frames:F1} bytes allocated per frame");
     }
 }

@@ -68,6 +68,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         int gc0 = GC.CollectionCount(0);
         var times = new double[steps];
         var sw = new Stopwatch();
+        var process = Process.GetCurrentProcess();
+        var cpu0 = process.TotalProcessorTime;
         for (int i = 0; i < steps; i++)
         {
             sw.Restart();
@@ -75,8 +77,12 @@ public sealed class PhysicsBenchmark : IBenchmark
             times[i] = sw.Elapsed.TotalMilliseconds;
         }
         long alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpu0).TotalMilliseconds / steps;
         Array.Sort(times);
         Console.WriteLine($"{steps} fixed steps: mean {times.Average():F3} ms, median {times[steps / 2]:F3} ms, 95th {times[steps * 95 / 100]:F3} ms");
+        // On a shared machine the wall clock includes waiting for a core; the processor time does not.
+        Console.WriteLine($"processor time {cpu:F3} ms per step (all threads of the process)");
         Console.WriteLine($"allocated {alloc / (double)steps:F1} bytes per step, {GC.CollectionCount(0) - gc0} gen-0 collections");
         Console.WriteLine($"helicopter at {heli.Node.Position}, asleep: {heli.IsSleeping}");
     }

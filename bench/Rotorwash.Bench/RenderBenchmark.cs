@@ -16,7 +16,7 @@ namespace Rotorwash.Bench;
 /// <summary>
 /// Frame times of the renderer at 1280 × 720 (needs a display: run under xvfb-run) over a scripted camera
 /// path around a scene of terrain chunks, shared trees and rocks, buildings, smoke and a label.
-/// Options: --frames N (default 600), --no-instancing, --no-sky, --scale S (draw the 3D views at S × the window size), --overlay (the F3 panel), --shot PATH.
+/// Options: --frames N (default 600), --no-instancing, --no-sky, --scale S (draw the 3D views at S × the window size), --overlay (the F3 panel), --hour H (time of day), --shot PATH.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -29,10 +29,12 @@ public sealed class RenderBenchmark : IBenchmark
         bool instancing = !args.Contains("--no-instancing");
         string? shot = null;
         float scale = 1f;
+        hour = 15f;
         for (int i = 0; i < args.Length - 1; i++)
         {
             if (args[i] == "--frames") frames = int.Parse(args[i + 1]);
             if (args[i] == "--shot") shot = args[i + 1];
+            if (args[i] == "--hour") hour = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
             if (args[i] == "--scale") scale = float.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
         }
         if (!GameWindow.DisplayAvailable(out var reason)) { Console.Error.WriteLine(reason); return; }
@@ -97,7 +99,7 @@ public sealed class RenderBenchmark : IBenchmark
         var camNode = new Node("Camera") { Tag = "MainCamera" };
         camNode.AddComponent<Camera>(c => { c.FarClip = 800f; c.LayerCullDistances[Layers_Small] = 250f; });
         var sun = new Node("Sun").AddComponent<Light>();
-        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = 15f; s.Sun = sun; });
+        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = hour; s.Sun = sun; s.DriveFogAndAmbient = true; });
 
         // Terrain: 4 × 4 chunks of 32 × 32 cells on shared-vertex grids (2,048 triangles each, 32,768 in all), gently rolling.
         var ground = new EMaterial("Ground", Color.White);
@@ -142,6 +144,7 @@ public sealed class RenderBenchmark : IBenchmark
     }
 
     const int Layers_Small = 9;
+    static float hour = 15f;
 
     static float Height(float x, float z) => 4f * MathF.Sin(x * 0.02f) * MathF.Cos(z * 0.025f);
 

@@ -10,7 +10,7 @@ namespace Rotorwash.Bench;
 public sealed class UiBenchmark : IBenchmark
 {
     public string Name => "ui";
-    public string Description => "a 400-node HUD canvas with layout groups, masks, labels and a dragged slider";
+    public string Description => "a 400-node HUD canvas with layout groups, masks, labels and a dragged slider (options: nolayout, nopress, offscreen)";
 
     public void Run(string[] args)
     {

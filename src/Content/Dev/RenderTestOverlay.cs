@@ -7,14 +7,14 @@ namespace Rotorwash.Content.Dev;
 
 /// <summary>
 /// The render test scene's UI: a gauge with a partly filled radial ring and a turned needle, a bar filled
-/// from the left, a masked strip of text, and labels with accents, the degree sign and arrows.
+/// from the left, a masked strip of text, labels with accents, the degree sign and arrows, and a map drawn by a camera.
 /// </summary>
 public static class RenderTestOverlay
 {
     static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.6f);
     static readonly Color Ink = new(0.95f, 0.96f, 0.97f, 1f);
 
-    public static void Build()
+    public static void Build(Engine.Rendering.RenderTexture map)
     {
         var root = new Node("Overlay");
         root.AddComponent<Canvas>();
@@ -40,6 +40,11 @@ public static class RenderTestOverlay
         bar.Node.AddComponent<Image>(i => i.Color = Panel);
         var fill = Rect(new Node("Fill", bar.Node), Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, new(-8, -8));
         fill.Node.AddComponent<Image>(i => { i.Color = new Color(0.35f, 0.7f, 1f, 0.95f); i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; i.FillAmount = 0.4f; });
+
+        var mapFrame = Rect(new Node("Map", root), new(1, 1), new(1, 1), new(1, 1), new(-40, -40), new(260, 260));
+        mapFrame.Node.AddComponent<Image>(i => i.Color = Panel);
+        var mapImage = Rect(new Node("Picture", mapFrame.Node), Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, new(-12, -12));
+        mapImage.Node.AddComponent<Image>(i => i.RenderTexture = map);
 
         var strip = Rect(new Node("Masked", root), new(0, 1), new(0, 1), new(0, 1), new(40, -40), new(520, 56));
         strip.Node.AddComponent<Image>(i => i.Color = Panel);

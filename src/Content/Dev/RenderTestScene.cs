@@ -33,7 +33,7 @@ public static class RenderTestScene
 
         var sunNode = new Node("Sun");
         var sun = sunNode.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1f; });
-        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = 14.5f; s.CloudCover = 0.45f; s.Sun = sun; s.SunAzimuthOffset = -150f; });
+        new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = 14.5f; s.CloudCover = 0.45f; s.Sun = sun; s.SunAzimuthOffset = -150f; s.DriveFogAndAmbient = true; });
 
         Ground();
         Blocks();
@@ -42,11 +42,21 @@ public static class RenderTestScene
         Line();
         Smoke();
         Marker();
-        RenderTestOverlay.Build();
+        var map = MapCamera();
+        RenderTestOverlay.Build(map);
 
         var label = new Node("Label");
         label.Position = new Vector3(-4f, 9f, 6f);
         label.AddComponent<TextMesh>(t => { t.Text = "Rotorwash 25°C →"; t.FontSize = 10; t.CharacterSize = 0.9f; t.Color = new Color(1f, 0.95f, 0.3f, 1f); t.FaceCamera = true; });
+    }
+
+    /// <summary>A camera looking straight down into a picture that the overlay shows as a map.</summary>
+    static RenderTexture MapCamera()
+    {
+        var picture = new RenderTexture(256, 256, "Map");
+        var n = new Node("Map Camera") { LocalPosition = new Vector3(0f, 120f, 20f), LocalRotation = Rotation.Euler(90f, 0f, 0f) };
+        n.AddComponent<Camera>(c => { c.TargetTexture = picture; c.FieldOfView = 50f; c.FarClip = 400f; c.DrawSky = false; c.BackgroundColor = new Color(0.2f, 0.3f, 0.2f, 1f); });
+        return picture;
     }
 
     static MeshRenderer AddMesh(Node n, Mesh mesh, Material mat) => n.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = mat; });

@@ -23,6 +23,8 @@ public static class FlightTestWorld
     public const float TerrainCell = 4f;
     public const float FlatRadius = 150f;
     public const float PadTop = 0.2f;
+    /// <summary>The pad's slab reaches well below the ground, so a hard landing cannot pass through it in one step.</summary>
+    public const float PadDepth = 1.5f;
     public static readonly Vector3 PadCentre = Vector3.Zero;
 
     public static void Build(Scene scene)
@@ -94,15 +96,15 @@ public static class FlightTestWorld
 
     static void BuildPad()
     {
-        var pad = new Node("LandingPad") { Layer = WorldLayers.Ground, Position = new Vector3(PadCentre.X, PadTop / 2f, PadCentre.Z) };
-        pad.AddComponent<BoxCollider>(c => c.Size = new Vector3(16f, PadTop, 16f));
+        var pad = new Node("LandingPad") { Layer = WorldLayers.Ground, Position = new Vector3(PadCentre.X, PadTop, PadCentre.Z) };
+        pad.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0f, -PadDepth / 2f, 0f); c.Size = new Vector3(16f, PadDepth, 16f); });
         var b = new MeshBuilder { Color = new Color(0.45f, 0.45f, 0.47f) };
-        b.Box(Vector3.Zero, new Vector3(16f, PadTop, 16f));
+        b.Box(new Vector3(0f, -PadTop / 2f, 0f), new Vector3(16f, PadTop, 16f));
         using (b.Paint(new Color(0.95f, 0.95f, 0.9f)))
         {
-            b.Box(new Vector3(-2f, PadTop / 2f + 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
-            b.Box(new Vector3(2f, PadTop / 2f + 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
-            b.Box(new Vector3(0f, PadTop / 2f + 0.01f, 0f), new Vector3(3.2f, 0.02f, 0.8f));
+            b.Box(new Vector3(-2f, 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
+            b.Box(new Vector3(2f, 0.01f, 0f), new Vector3(0.8f, 0.02f, 6f));
+            b.Box(new Vector3(0f, 0.01f, 0f), new Vector3(3.2f, 0.02f, 0.8f));
         }
         pad.AddComponent<MeshRenderer>(r =>
         {

@@ -45,9 +45,9 @@ public static class HudControls
         UiRect.Of(root);
 
         b.stick = Stick(root);
-        b.collective = VerticalSlider(root, "Collective", new Vector2(60f, 60f), new Vector2(90f, 420f), Collective, 0f, 1f, out var collectiveFill);
+        b.collective = VerticalSlider(root, "Collective", "COLL", new Vector2(60f, 60f), new Vector2(90f, 420f), Collective, 0f, 1f, out var collectiveFill);
         var hudThrottle = b.collective.Node.AddComponent<HUDSlider>(s => { s.slider = b.collective; s.myImg = collectiveFill; s.minMax = new Vector2(0f, 1f); });
-        b.fuelFlow = VerticalSlider(root, "FuelFlow", new Vector2(180f, 60f), new Vector2(60f, 260f), Fuel, 0f, 1f, out var fuelFill);
+        b.fuelFlow = VerticalSlider(root, "FuelFlow", "FUEL", new Vector2(180f, 60f), new Vector2(60f, 260f), Fuel, 0f, 1f, out var fuelFill);
         var hudFuelFlow = b.fuelFlow.Node.AddComponent<HUDFuelFlow>(s => { s.slider = b.fuelFlow; s.myImg = fuelFill; s.forcedValue = 0f; });
         b.pedalSlider = PedalSlider(root);
         b.pedals = b.pedalSlider.Node.AddComponent<HUDRudder>(r => r.mySlider = b.pedalSlider);
@@ -103,9 +103,10 @@ public static class HudControls
         });
     }
 
-    static Slider VerticalSlider(Node root, string name, Vector2 position, Vector2 size, Color fillColor, float min, float max, out Image fill)
+    static Slider VerticalSlider(Node root, string name, string caption, Vector2 position, Vector2 size, Color fillColor, float min, float max, out Image fill)
     {
         var rect = Rect(new Node(name, root), Vector2.Zero, Vector2.Zero, Vector2.Zero, position, size);
+        Caption(rect.Node, caption);
         var back = rect.Node.AddComponent<Image>(i => i.Color = Panel);
         var area = Rect(new Node("FillArea", rect.Node), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-16f, -16f));
         var fillRect = Rect(new Node("Fill", area.Node), Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
@@ -126,6 +127,7 @@ public static class HudControls
     static Slider PedalSlider(Node root)
     {
         var rect = Rect(new Node("Pedals", root), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(560f, 70f));
+        Caption(rect.Node, "PEDALS");
         var back = rect.Node.AddComponent<Image>(i => i.Color = Panel);
         var centreMark = Rect(new Node("Centre", rect.Node), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(4f, -10f));
         centreMark.Node.AddComponent<Image>(i => { i.Color = new Color(1f, 1f, 1f, 0.4f); i.RaycastTarget = false; });
@@ -158,6 +160,13 @@ public static class HudControls
         button = rect.Node.AddComponent<Button>(bt => bt.TargetGraphic = back);
         button.OnClick.Calls.Add(new PersistentCall(toggle, nameof(HudSwitch.OnClick)));
         return toggle;
+    }
+
+    // A caption just above a control.
+    static void Caption(Node control, string text)
+    {
+        var r = Rect(new Node("Caption", control), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(60f, 30f));
+        r.Node.AddComponent<Label>(l => { l.Text = text; l.FontSize = 22f; l.Color = Ink; l.Alignment = TextAnchor.LowerCenter; l.Wrap = false; l.RaycastTarget = false; });
     }
 
     static Node Lamp(Node parent, string name, Color color)

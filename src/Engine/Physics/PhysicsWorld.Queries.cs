@@ -111,7 +111,8 @@ internal sealed partial class PhysicsWorld
             if (lambda <= 0f && n.LengthSquared() == 0f) continue;
             if (lambda > maxDistance) continue;
             var c = ColliderOf(p)!;
-            int existing = rayHits.FindIndex(h => h.Collider == c);
+            int existing = -1;
+            for (int k = 0; k < rayHits.Count; k++) if (ReferenceEquals(rayHits[k].Collider, c)) { existing = k; break; }
             var hit = new RaycastHit { Point = origin + dir * lambda, Normal = n, Distance = lambda, Collider = c };
             if (existing < 0) rayHits.Add(hit);
             else if (lambda < rayHits[existing].Distance) rayHits[existing] = hit;

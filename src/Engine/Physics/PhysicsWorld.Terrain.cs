@@ -45,8 +45,9 @@ internal sealed partial class PhysicsWorld
                 World.DynamicTree.AddProxy(tile, false);
             }
         t.tiles = tiles;
-        var (min, max) = World.RequestId(cells * cells * 2 + 1);
-        t.firstTriangleId = min; t.lastTriangleId = max;
+        var (min, max) = World.RequestId(tiles.Length);
+        t.firstContactId = min; t.lastContactId = max;
+        for (int i = 0; i < tiles.Length; i++) tiles[i].ContactId = min + (ulong)i;
         terrains.Add(t);
         var tb = TerrainBody;
         tb.Friction = MathF.Max(0f, t.Friction);
@@ -81,7 +82,7 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < terrains.Count; i++)
         {
             var t = terrains[i];
-            if (id >= t.firstTriangleId && id < t.lastTriangleId) return t;
+            if (id >= t.firstContactId && id < t.lastContactId) return t;
         }
         return null;
     }
@@ -95,6 +96,7 @@ internal sealed partial class PhysicsWorld
         ref var data = ref body.Data;
         // The shape where it is now: the broad phase's box is stretched along the velocity.
         shape.CalculateBoundingBox(data.Orientation, data.Position, out var box);
+        if (box.Min.Y > tile.WorldBoundingBox.Max.Y) return; // above every triangle of the tile (a round in flight)
         var c = t.physicsCorner;
         float s = t.CellSize;
         int x0 = Math.Max(tile.X0, (int)MathF.Floor((box.Min.X - c.X) / s));
@@ -107,7 +109,7 @@ internal sealed partial class PhysicsWorld
         var identity = JQuaternion.Identity;
         var zero = JVector.Zero;
         var tb = TerrainBody;
-        int cells = t.CellCount;
+        Arbiter? arbiter = null;
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
                 for (int k = 0; k < 2; k++)
@@ -122,158 +124,19 @@ internal sealed partial class PhysicsWorld
                     // The face normal, not the one MPR found, so bodies do not snag on the edges between triangles.
                     var face = prism.Up;
                     normal = JVector.Dot(normal, face) >= 0f ? face : -face;
-                    ulong id = t.firstTriangleId + (ulong)((z * cells + x) * 2 + k);
+                    // Every triangle of the tile feeds one manifold (Jitter keeps the best four points): new arbiters are dear.
                     var manifold = default(CollisionManifold);
                     manifold.BuildManifold(shape, prism, q, identity, pos, zero, pA, pB, normal);
-                    World.RegisterContact(shape.ShapeId, id, body, tb, normal, ref manifold, ContactData.SolveMode.None);
+                    // The world steps on this thread alone: the points go straight in, without Jitter's per-call locks.
+                    if (arbiter == null)
+                    {
+                        World.GetOrCreateArbiter(shape.ShapeId, tile.ContactId, body, tb, out arbiter);
+                        arbiter.Handle.Data.ResetMode(ContactData.SolveMode.None);
+                    }
+                    ref var cd = ref arbiter.Handle.Data;
+                    var ma = manifold.ManifoldA; var mb = manifold.ManifoldB;
+                    for (int e = 0; e < manifold.Count; e++) cd.AddContact(ma[e], mb[e], normal);
                 }
-    }
-
-    // Fast bodies -------------------------------------------------------------------------------
-    // Jitter's own continuous collision misses some hits and knows nothing of the terrain tiles: after the step,
-    // a fast body whose path crossed a collider is put back where its leading surface met it.
-
-    readonly List<(RigidBody body, Vector3 from)> sweptBodies = new();
-    readonly List<(Vector3 min, Vector3 max)> sweptBoxes = new();
-
-    void RememberSweptBodies()
-    {
-        sweptBodies.Clear();
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var rb = bodies[i];
-            if (rb.ContinuousCollision && rb.body!.MotionType == MotionType.Dynamic && rb.body.IsActive)
-                sweptBodies.Add((rb, rb.body.Position));
-        }
-    }
-
-    /// <summary>The boxes each fast body swept through this step, so pairs far apart are not looked at.</summary>
-    void MeasureSweptBoxes()
-    {
-        sweptBoxes.Clear();
-        for (int i = 0; i < sweptBodies.Count; i++)
-        {
-            var (rb, from) = sweptBodies[i];
-            var b = rb.body;
-            if (b == null) { sweptBoxes.Add((Vector3.Zero, Vector3.Zero)); continue; }
-            Vector3 to = b.Position;
-            var min = Vector3.Min(from, to); var max = Vector3.Max(from, to);
-            foreach (var s in b.Shapes)
-            {
-                var box = s.WorldBoundingBox;
-                var size = (Vector3)box.Max - (Vector3)box.Min;
-                min = Vector3.Min(min, (Vector3)box.Min - size); max = Vector3.Max(max, (Vector3)box.Max + size);
-            }
-            sweptBoxes.Add((min, max));
-        }
-    }
-
-    readonly List<int> heavierSwept = new();
-
-    void ResolveSweptBodies()
-    {
-        // Only a heavier fast body can stop another: most are alike (rounds), so list the heavier ones once.
-        heavierSwept.Clear();
-        float lightest = float.MaxValue;
-        for (int i = 0; i < sweptBodies.Count; i++) lightest = MathF.Min(lightest, sweptBodies[i].body.Mass);
-        for (int i = 0; i < sweptBodies.Count; i++) if (sweptBodies[i].body.Mass > lightest) heavierSwept.Add(i);
-        if (heavierSwept.Count > 0) MeasureSweptBoxes();
-        for (int i = 0; i < sweptBodies.Count; i++)
-        {
-            var (rb, from) = sweptBodies[i];
-            var b = rb.body;
-            if (b == null) continue;
-            ref var data = ref b.Data;
-            Vector3 to = data.Position;
-            var path = to - from;
-            float len = path.Length();
-            if (len < 1e-3f) continue;
-            var dir = path / len;
-            float reach = SupportDistance(b, dir);
-            int layer = rb.colliders.Count > 0 ? rb.colliders[0].Layer : rb.Node.Layer;
-            float best = len + reach;
-            Vector3 hitPoint = default, hitNormal = default, otherVelocity = default;
-            bool any = false;
-            if (TerrainCast(from, dir, best, out var tp, out var tn, out var terrain) && Physics.LayersCollide(layer, terrain!.Layer))
-            {
-                best = Vector3.Dot(tp - from, dir); hitPoint = tp; hitNormal = tn; any = true;
-            }
-            if (PathCast(from, dir, best, b, layer, out var p, out var n, out var other))
-            {
-                best = Vector3.Dot(p - from, dir); hitPoint = p; hitNormal = n; any = true;
-                otherVelocity = other.MotionType == MotionType.Dynamic ? (Vector3)other.Velocity : Vector3.Zero;
-            }
-            // Heavier fast bodies moved too: look along the path as seen from each of them.
-            float mass = rb.Mass;
-            for (int h = 0; h < heavierSwept.Count; h++)
-            {
-                int j = heavierSwept[h];
-                var otherBody = sweptBodies[j].body;
-                if (j == i || otherBody.Mass <= mass) continue;
-                var (amin, amax) = sweptBoxes[i]; var (bmin, bmax) = sweptBoxes[j];
-                if (amax.X < bmin.X || bmax.X < amin.X || amax.Y < bmin.Y || bmax.Y < amin.Y || amax.Z < bmin.Z || bmax.Z < amin.Z) continue;
-                var ob = otherBody.body;
-                if (ob == null) continue;
-                var shift = (Vector3)ob.Position - sweptBodies[j].from;
-                var rel = to - (from + shift);
-                float rl = rel.Length();
-                if (rl < 1e-3f) continue;
-                var rdir = rel / rl;
-                float r2 = SupportDistance(b, rdir);
-                if (SweepRay(from + shift, rdir, rl + r2, b, layer, ob, out var op, out var on, out _)
-                    && Vector3.Dot(op - (from + shift), rdir) - r2 < Vector3.Dot(hitPoint - from, dir) - reach + (any ? 0f : float.MaxValue))
-                {
-                    hitPoint = op; hitNormal = on; dir = rdir; reach = r2; any = true;
-                    otherVelocity = ob.Velocity;
-                }
-            }
-            if (!any) continue;
-            var stopAt = hitPoint - dir * reach;
-            if (Vector3.Dot(to - stopAt, dir) <= 0f) continue; // the solver already stopped it in time
-            data.Position = stopAt + hitNormal * 0.005f;
-            Vector3 v = data.Velocity;
-            float into = Vector3.Dot(v - otherVelocity, hitNormal);
-            if (into < 0f) data.Velocity = v - hitNormal * into;
-            foreach (var s in b.Shapes) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
-        }
-    }
-
-    readonly List<IDynamicTreeProxy> pathCandidates = new();
-
-    /// <summary>Nearest collider (not the terrain) a fast body's path meets: the shapes whose boxes the path's box touches.</summary>
-    bool PathCast(Vector3 from, Vector3 dir, float length, JBody self, int layer, out Vector3 point, out Vector3 normal, out JBody other)
-    {
-        point = default; normal = default; other = null!;
-        var end = from + dir * length;
-        var box = new JBoundingBox(Vector3.Min(from, end) - new Vector3(0.01f), Vector3.Max(from, end) + new Vector3(0.01f));
-        pathCandidates.Clear();
-        World.DynamicTree.Query(pathCandidates, box);
-        float best = length;
-        sweepSelf = self; sweepLayer = layer;
-        for (int k = 0; k < pathCandidates.Count; k++)
-        {
-            var p = pathCandidates[k];
-            if (p is not RigidBodyShape s || !SweepAccepts(p)) continue;
-            if (!s.RayCast(from, dir, out var n, out float l) || l > best) continue;
-            if (l <= 0f && n.LengthSquared() == 0f) continue; // started inside
-            best = l; point = from + dir * l; normal = n; other = s.RigidBody;
-        }
-        sweepSelf = null;
-        pathCandidates.Clear();
-        return other != null;
-    }
-
-    /// <summary>How far the body's shapes reach from its centre of mass in a direction.</summary>
-    static float SupportDistance(JBody b, Vector3 dir)
-    {
-        float best = 0f;
-        JVector local = JVector.ConjugatedTransform(dir, b.Data.Orientation);
-        foreach (var s in b.Shapes)
-        {
-            s.SupportMap(local, out var p);
-            best = MathF.Max(best, JVector.Dot(p, local));
-        }
-        return best;
     }
 
     /// <summary>Nearest terrain hit along a unit direction.</summary>

@@ -287,11 +287,11 @@ internal sealed partial class PhysicsWorld : IEngineSystem
         data.Velocity += JVector.Cross(data.AngularVelocity, dw);
         data.Position += (JVector)dw;
         var jd = (JVector)d;
+        bool asleep = !b.IsActive; // an awake body's boxes are refitted by the next step
         foreach (var s in b.Shapes)
         {
             if (s is ColliderShape cs) cs.Translation -= jd;
-            s.UpdateWorldBoundingBox(0f);
-            World.DynamicTree.Update(s);
+            if (asleep) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
         }
     }
 

@@ -35,7 +35,17 @@ public class RigidBody : Behaviour
     internal Vector3 pendingImpulse, pendingAngularImpulse;   // at once (N·s, N·m·s), world
     internal Vector3 pendingVelocity, pendingAngularVelocity; // velocity changes, world
 
-    public float Mass { get => mass; set { mass = MathF.Max(1e-4f, value); massDirty = true; } }
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            float m = float.IsFinite(value) ? MathF.Max(1e-4f, value) : mass;
+            if (m == mass) return; // the flight model sets it every step
+            mass = m;
+            massDirty = true;
+        }
+    }
     /// <summary>Per-second linear drag: speed falls by the factor (1 − drag·dt) each step.</summary>
     public float Drag { get => drag; set => drag = MathF.Max(0f, value); }
     public float AngularDrag { get => angularDrag; set => angularDrag = MathF.Max(0f, value); }
@@ -55,7 +65,7 @@ public class RigidBody : Behaviour
         get => centerOfMass;
         set
         {
-            if (value == centerOfMass) return;
+            if (value == centerOfMass || !IsFinite(value)) return;
             centerOfMass = value;
             world?.MoveCenterOfMass(this);
         }
@@ -67,14 +77,24 @@ public class RigidBody : Behaviour
     public virtual Vector3 Velocity
     {
         get => body != null ? body.Velocity : velocity;
-        set { velocity = value; if (body != null && body.MotionType == MotionType.Dynamic) { body.Velocity = value; body.SetActivationState(true); } }
+        set
+        {
+            if (!IsFinite(value)) return; // a broken value would poison the whole world
+            velocity = value;
+            if (body != null && body.MotionType == MotionType.Dynamic) { body.Velocity = value; body.SetActivationState(true); }
+        }
     }
 
     /// <summary>World-frame angular velocity in radians per second.</summary>
     public virtual Vector3 AngularVelocity
     {
         get => body != null ? body.AngularVelocity : angularVelocity;
-        set { angularVelocity = value; if (body != null && body.MotionType == MotionType.Dynamic) { body.AngularVelocity = value; body.SetActivationState(true); } }
+        set
+        {
+            if (!IsFinite(value)) return;
+            angularVelocity = value;
+            if (body != null && body.MotionType == MotionType.Dynamic) { body.AngularVelocity = value; body.SetActivationState(true); }
+        }
     }
 
     public virtual Vector3 Position { get => Node.Position; set => Node.Position = value; }

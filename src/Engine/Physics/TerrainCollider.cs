@@ -22,7 +22,7 @@ public class TerrainCollider : Collider
     // Run-time state owned by the physics world.
     internal TerrainTile[] tiles = Array.Empty<TerrainTile>();
     internal Vector3 physicsCorner;     // where the physics world has sample (0, 0)
-    internal ulong firstTriangleId, lastTriangleId;
+    internal ulong firstContactId, lastContactId;
 
     public int CellCount => Math.Max(0, Resolution - 1);
     /// <summary>Extent along x and z in metres.</summary>

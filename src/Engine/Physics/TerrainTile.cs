@@ -16,6 +16,8 @@ internal sealed class TerrainTile : IDynamicTreeProxy, IRayCastable
 
     public readonly TerrainCollider Terrain;
     public readonly int X0, Z0, X1, Z1; // cell range [X0, X1) × [Z0, Z1)
+    /// <summary>The id of the tile's side of its contacts: one arbiter per body shape and tile, not per triangle.</summary>
+    public ulong ContactId;
     readonly float minH, maxH;
 
     public TerrainTile(TerrainCollider terrain, int x0, int z0, int x1, int z1)

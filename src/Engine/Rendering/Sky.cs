@@ -8,7 +8,7 @@ namespace Rotorwash.Engine.Rendering;
 /// <summary>
 /// The sky drawn behind every camera: a gradient from horizon to zenith that changes between day and night,
 /// a sun disc and a moon that follow the time of day, and a cloud layer that drifts with the wind.
-/// With <see cref="Sun"/> set it also turns that light to the sun and dims it at night.
+/// With <see cref="Sun"/> set it also turns that light to the sun and dims it at night; it can tint the fog and ambient light too.
 /// </summary>
 public sealed class Sky : Behaviour
 {
@@ -38,6 +38,11 @@ public sealed class Sky : Behaviour
     /// <summary>Direction the wind blows towards, compass degrees (0 = +z), and its speed in m/s.</summary>
     public float WindDirection = 45f;
     public float WindSpeed = 5f;
+
+    /// <summary>Also set the fog colour to the horizon and the ambient light between night and day (off when weather sets them).</summary>
+    public bool DriveFogAndAmbient;
+    public Color DayAmbient = new(0.40f, 0.42f, 0.48f, 1f);
+    public Color NightAmbient = new(0.06f, 0.07f, 0.11f, 1f);
 
     /// <summary>The light the sky steers (optional).</summary>
     public Light? Sun;
@@ -95,6 +100,12 @@ public sealed class Sky : Behaviour
     /// <summary>Points the steered light along the sun's rays (or the moon's at night) and sets its strength.</summary>
     public void Apply()
     {
+        if (DriveFogAndAmbient && GameEngine.CurrentOrNull is { } engine)
+        {
+            var rs = RenderSettings.Of(engine);
+            rs.FogColor = HorizonColor;
+            rs.AmbientLight = Color.Lerp(NightAmbient, DayAmbient, Daylight);
+        }
         if (Sun is null) return;
         var toLight = IsNight ? DirectionToMoon : DirectionToSun;
         Sun.Node.Rotation = Rotation.LookRotation(-toLight, MathF.Abs(toLight.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);

@@ -16,7 +16,8 @@ public sealed class Canvas : Behaviour
 {
     [SerializeField] int sortOrder;
     public Vector2 ReferenceResolution = new(1920f, 1080f);
-    /// <summary>How the scale follows the window: 0 matches the width, 1 the height, between them a geometric blend.</summary>
+    public CanvasScaleMode ScaleMode = CanvasScaleMode.MatchWidthOrHeight;
+    /// <summary>With <see cref="CanvasScaleMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height, between them a geometric blend.</summary>
     public float MatchWidthOrHeight = 0.5f;
     /// <summary>
     /// Draws the canvas into this picture (a cockpit screen) instead of over the window: the canvas is scaled to
@@ -30,6 +31,7 @@ public sealed class Canvas : Behaviour
     int screenWidth = -1, screenHeight = -1;
     Vector2 appliedReference;
     float appliedMatch;
+    CanvasScaleMode appliedMode;
     UiRect? rect;
     internal readonly List<UiDrawItem> drawItems = new();
     internal int enableStamp;
@@ -81,10 +83,15 @@ public sealed class Canvas : Behaviour
         var input = GameEngine.CurrentOrNull?.Input;
         int w = Math.Max(1, TargetTexture?.Width ?? input?.ScreenWidth ?? 1280), h = Math.Max(1, TargetTexture?.Height ?? input?.ScreenHeight ?? 720);
         if (!IsRootCanvas) return;
-        if (w == screenWidth && h == screenHeight && appliedReference == ReferenceResolution && appliedMatch == MatchWidthOrHeight) return;
+        if (w == screenWidth && h == screenHeight && appliedReference == ReferenceResolution && appliedMatch == MatchWidthOrHeight && appliedMode == ScaleMode) return;
         screenWidth = w; screenHeight = h;
-        appliedReference = ReferenceResolution; appliedMatch = MatchWidthOrHeight;
-        scaleFactor = ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight);
+        appliedReference = ReferenceResolution; appliedMatch = MatchWidthOrHeight; appliedMode = ScaleMode;
+        scaleFactor = ScaleMode switch
+        {
+            CanvasScaleMode.Expand => MathF.Min(w / MathF.Max(1f, ReferenceResolution.X), h / MathF.Max(1f, ReferenceResolution.Y)),
+            CanvasScaleMode.Shrink => MathF.Max(w / MathF.Max(1f, ReferenceResolution.X), h / MathF.Max(1f, ReferenceResolution.Y)),
+            _ => ScaleFor(w, h, ReferenceResolution, MatchWidthOrHeight),
+        };
         var r = Rect;
         r.SetRawForCanvas(new Vector2(w / scaleFactor, h / scaleFactor));
         r.AnchoredPosition3D = Vector3.Zero;

@@ -109,23 +109,7 @@ public sealed class ZRTurningOnSequence : Behaviour
             myCyclicTemperature.setGovernor(completeFlow);
         }
 
-        if (myLights != null)
-        {
-            if (battery)
-            {
-                float fuel = myFuel != null ? myFuel.percent : 0f;
-                myLights.changeLightState(LIGHT.ALTERNATOR, !alternator);
-                myLights.changeLightState(LIGHT.BRAKE, false);
-                myLights.changeLightState(LIGHT.CLUTCH, clutchLight);
-                myLights.changeLightState(LIGHT.CYCLE_TEMP, myCyclicTemperature != null && myCyclicTemperature.percent > HotGauge);
-                myLights.changeLightState(LIGHT.GOV_OFF, governor == null || governor.getFlow() <= 0f);
-                myLights.changeLightState(LIGHT.LOW_FUEL, fuel < LowFuelGauge || pumpFlow < LowFuelFlow);
-                myLights.changeLightState(LIGHT.LOW_RPM, rpm < LowRotorFraction);
-                myLights.changeLightState(LIGHT.OIL_TEMP, myOilTemperatura != null && myOilTemperatura.percent > HotGauge);
-                myLights.changeLightState(LIGHT.STARTER_ON, key && !clutchEngaged);
-            }
-            else myLights.changeAllToOff();
-        }
+        SetWarningLights(battery, alternator, key, clutchEngaged, clutchLight, pumpFlow, rpm);
 
         if (myHelicopterSounds != null) myHelicopterSounds.manageSounds(battery, key, clutchLight, completeFlow, rpm);
 
@@ -135,6 +119,23 @@ public sealed class ZRTurningOnSequence : Behaviour
     }
 
     // Helpers ---------------------------------------------------------------------------
+
+    /// <summary>The warning-light table; with the battery off every lamp is dark.</summary>
+    void SetWarningLights(bool battery, bool alternator, bool key, bool clutchEngaged, bool clutchLight, float pumpFlow, float rpm)
+    {
+        if (myLights == null) return;
+        if (!battery) { myLights.changeAllToOff(); return; }
+        float fuel = myFuel != null ? myFuel.percent : 0f;
+        myLights.changeLightState(LIGHT.ALTERNATOR, !alternator);
+        myLights.changeLightState(LIGHT.BRAKE, false);
+        myLights.changeLightState(LIGHT.CLUTCH, clutchLight);
+        myLights.changeLightState(LIGHT.CYCLE_TEMP, myCyclicTemperature != null && myCyclicTemperature.percent > HotGauge);
+        myLights.changeLightState(LIGHT.GOV_OFF, governor == null || governor.getFlow() <= 0f);
+        myLights.changeLightState(LIGHT.LOW_FUEL, fuel < LowFuelGauge || pumpFlow < LowFuelFlow);
+        myLights.changeLightState(LIGHT.LOW_RPM, rpm < LowRotorFraction);
+        myLights.changeLightState(LIGHT.OIL_TEMP, myOilTemperatura != null && myOilTemperatura.percent > HotGauge);
+        myLights.changeLightState(LIGHT.STARTER_ON, key && !clutchEngaged);
+    }
 
     float ClutchSoundLength()
     {

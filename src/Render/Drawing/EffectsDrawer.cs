@@ -27,9 +27,14 @@ internal sealed class EffectsDrawer : IDisposable
 
     public Texture2D SoftDot => softDot;
 
-    public void Begin(Vector3 eye, Quaternion rotation, RenderSettings settings)
+    ColorE light = ColorE.White;
+
+    /// <param name="sunLight">The sun's colour times its strength: particles and trails that are lit take ambient plus part of it.</param>
+    public void Begin(Vector3 eye, Quaternion rotation, RenderSettings settings, ColorE sunLight)
     {
         this.eye = eye; this.settings = settings;
+        var a = settings.AmbientLight;
+        light = new ColorE(MathF.Min(1f, a.R + sunLight.R * 0.6f), MathF.Min(1f, a.G + sunLight.G * 0.6f), MathF.Min(1f, a.B + sunLight.B * 0.6f), 1f);
         right = Vector3.Transform(Vector3.UnitX, rotation);
         up = Vector3.Transform(Vector3.UnitY, rotation);
         Triangles = 0;
@@ -84,6 +89,7 @@ internal sealed class EffectsDrawer : IDisposable
                 float fa = t.AgeFraction(i), fb = t.AgeFraction(i + 1);
                 var a = t.GetPoint(i).Position; var b = t.GetPoint(i + 1).Position;
                 var tint = t.Material?.EffectiveColor ?? ColorE.White;
+                if (t.Material is { Lit: true }) tint *= light;
                 Ribbon(a, b, Lerp(t.StartWidth, t.EndWidth, fa), Lerp(t.StartWidth, t.EndWidth, fb),
                     Fogged(ColorE.Lerp(t.StartColor, t.EndColor, fa) * tint, a), Fogged(ColorE.Lerp(t.StartColor, t.EndColor, fb) * tint, b));
             }
@@ -115,6 +121,7 @@ internal sealed class EffectsDrawer : IDisposable
             SetBlend(ps.Material);
             var tex = ps.Material?.MainTexture is { } t ? cache.Get(t) : softDot;
             var tint = ps.Material?.EffectiveColor ?? ColorE.White;
+            if (ps.Material?.Lit ?? true) tint *= light; // smoke and dust darken at night; glowing sparks set Lit off
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             foreach (ref readonly var p in ps.Particles)

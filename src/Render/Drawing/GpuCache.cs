@@ -55,6 +55,13 @@ internal sealed unsafe class GpuCache : IDisposable
         int vc = src.Vertices.Length, ic = src.Triangles.Length;
         if (vc == 0 || ic < 3 || vc > EMesh.MaxVertices) { if (vc > EMesh.MaxVertices) Log.Warning($"Mesh '{src.Name}' has too many vertices to draw."); return; }
 
+        foreach (var index in src.Triangles)
+            if ((uint)index >= (uint)vc)
+            {
+                // GL would read past the vertex buffer: refuse the mesh rather than risk the driver.
+                Log.Warning($"Mesh '{src.Name}' has a triangle index {index} outside its {vc} vertices: not drawn.");
+                return;
+            }
         var m = new Mesh { VertexCount = vc, TriangleCount = ic / 3 };
         m.Vertices = (float*)NativeMemory.Alloc((nuint)(vc * 3 * sizeof(float)));
         m.Normals = (float*)NativeMemory.Alloc((nuint)(vc * 3 * sizeof(float)));

@@ -179,7 +179,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Stats.DrawCalls += 3;
         }
 
-        effects.Begin(v.Eye, v.Rotation, settings);
+        effects.Begin(v.Eye, v.Rotation, settings, sunColor);
         Rlgl.DisableBackfaceCulling();
         effects.DrawLines(reg.Lines);
         Rlgl.DrawRenderBatchActive();

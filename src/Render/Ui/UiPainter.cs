@@ -73,14 +73,16 @@ public sealed class UiPainter
             default:
                 n = Rect(0, 0, 1, 1); break;
         }
+        // Everything goes through rlgl as quads: a textured draw in another mode loses its texture in the batch.
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(B(color.R), B(color.G), B(color.B), B(color.A));
-        // A fan from the first point: the shapes above are convex.
-        for (int i = 1; i + 1 < n; i++)
+        // A fan from the first point (the shapes above are convex), two triangles to a quad.
+        for (int i = 1; i + 1 < n; i += 2)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Emit(poly[0]); Emit(poly[i]); Emit(poly[i + 1]);
+            Rlgl.CheckRenderBatchLimit(4);
+            int last = Math.Min(i + 2, n - 1);
+            Emit(poly[0]); Emit(poly[i]); Emit(poly[i + 1]); Emit(poly[last]);
         }
         Rlgl.End();
         Quads++;

@@ -65,11 +65,15 @@ public class ContactTests
         Assert.Equal(new[] { "exit Right" }, Squash(rec.Events));
     }
 
-    [Fact]
-    public void A_landing_reports_the_speed_of_first_touch_points_and_the_impulse_of_resting()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_landing_reports_the_speed_of_first_touch_points_and_the_impulse_of_resting(bool onTerrain)
     {
         using var host = Host();
-        var ground = StaticBox(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Ground");
+        Collider ground = onTerrain
+            ? Terrain(32, 2f, (x, z) => 0f, new Vector3(-32, 0, -32), "Ground")
+            : StaticBox(new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), "Ground");
         var groundRec = ground.Node.AddComponent<Recorder>();
         var body = FourBoxHelicopter(new Vector3(0, 20, 0));
         var rec = body.Node.AddComponent<Recorder>();

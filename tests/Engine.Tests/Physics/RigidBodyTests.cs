@@ -103,4 +103,21 @@ public class RigidBodyTests
         Assert.Equal(3f, body.Velocity.X, 3);
         Assert.True(body.Node.Position.X > at.X + 0.5f);
     }
+
+    [Fact]
+    public void Broken_values_are_ignored_rather_than_poisoning_the_world()
+    {
+        using var host = Host();
+        var body = Body(new Vector3(0, 10, 0), Vector3.One, 2f);
+        host.Step();
+        body.Velocity = new Vector3(float.NaN, 0, 0);
+        body.AngularVelocity = new Vector3(0, float.PositiveInfinity, 0);
+        body.AddForce(new Vector3(float.NaN, 1, 0));
+        body.CenterOfMass = new Vector3(float.NaN, 0, 0);
+        body.Mass = float.NaN;
+        host.Step(10);
+        Assert.True(float.IsFinite(body.Node.Position.X) && float.IsFinite(body.Node.Position.Y));
+        Assert.Equal(2f, body.Mass);
+        Assert.Equal(Vector3.Zero, body.CenterOfMass);
+    }
 }

@@ -118,6 +118,9 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
             Box(cube, glass, new Vector3(-4, 0, 10));
             Box(cube, red, new Vector3(0, -3, 10), layer: 5); // hidden by the culling mask
             cam.CullingMask = ~(1 << 5);
+            var broken = new EMesh { Name = "Broken", Vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY }, Triangles = new[] { 0, 1, 7 } };
+            broken.MarkChanged();
+            Box(broken, red, new Vector3(0, 0, 5)); // refused with a warning, never handed to GL
             var f = Draw(window, host);
 
             Near(f.At(160, 120), (255, 0, 0), "red box at the centre");
@@ -228,6 +231,12 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
         var label = new Node("Label", canvasNode).AddComponent<UiRect>().Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new(400, 60))
             .Node.AddComponent<Label>(l => { l.Text = "Wi°"; l.FontSize = 40; l.Wrap = false; });
 
+        // A camera's picture shown by an image in the lower-right quarter.
+        var picture = new Rotorwash.Engine.Rendering.RenderTexture(64, 64, "Picture");
+        new Node("Picture Camera") { LocalPosition = new Vector3(0, 0, -500) }.AddComponent<Camera>(c => { c.TargetTexture = picture; c.BackgroundColor = new Color(1, 1, 0, 1); c.DrawSky = false; });
+        var shown = new Node("Shown", canvasNode).AddComponent<UiRect>().Place(new(0.5f, 0f), new(1f, 0.5f), new(0.5f), Vector2.Zero, Vector2.Zero);
+        shown.Node.AddComponent<Image>(i => i.RenderTexture = picture);
+
         window.Ui.Install(host.Engine);
         host.Step();
         Raylib.BeginDrawing();
@@ -237,6 +246,8 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
         Raylib.EndDrawing();
 
         Near(f.At(W * 3 / 4, H / 4), (255, 0, 0), "the image anchored to the upper-right quarter");
+        Assert.Equal(1, picture.Version);
+        Near(f.At(W * 3 / 4, H * 3 / 4), (255, 255, 0), "the camera's picture in the lower-right quarter");
         Near(f.At(W / 4, H * 3 / 4 - 40), (0, 255, 0), "the top half of the lower-left quarter is filled");
         Near(f.At(W / 4 + 30, H - 8), (0, 0, 255), "its bottom half is not");
         Assert.Equal(window.Fonts.MeasureLine("Wi°", 40f), label.PreferredWidth, 2);

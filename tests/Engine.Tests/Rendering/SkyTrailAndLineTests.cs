@@ -42,6 +42,19 @@ public class SkyTrailAndLineTests : IDisposable
     }
 
     [Fact]
+    public void A_sky_that_drives_the_fog_and_ambient_darkens_them_at_night()
+    {
+        var sky = new Node("sky").AddComponent<Sky>(s => { s.TimeOfDay = 12f; s.DriveFogAndAmbient = true; });
+        var rs = RenderSettings.Of(host.Engine);
+        Assert.Equal(sky.HorizonColor, rs.FogColor);
+        float day = rs.AmbientLight.G;
+        sky.TimeOfDay = 0f;
+        host.Step();
+        Assert.True(rs.AmbientLight.G < day * 0.3f);
+        Assert.True(rs.FogColor.B < 0.2f);
+    }
+
+    [Fact]
     public void A_trail_drops_points_as_it_moves_and_forgets_old_ones()
     {
         var n = new Node("mover");

@@ -98,3 +98,32 @@ public class CanvasTests
         Assert.Null(EventSystem.Of(ui.Host.Engine).Raycast(new(256, 256)));
     }
 }
+
+public class AuthoredCallTests
+{
+    sealed class Panel : Rotorwash.Engine.SceneGraph.Behaviour
+    {
+        public readonly List<string> Calls = new();
+        void setSensitivity() => Calls.Add("setSensitivity");
+        public void OnQualitySliderChange(float position) => Calls.Add("quality " + position);
+        public void selectJoystickType(int type) => Calls.Add("type " + type);
+    }
+
+    [Fact]
+    public void Authored_calls_reach_private_handlers_fixed_arguments_and_the_events_own_value()
+    {
+        using var ui = new UiFixture();
+        var panel = new Rotorwash.Engine.SceneGraph.Node("Pause", ui.Canvas.Node).AddComponent<Panel>();
+        var slider = ui.Rect("Sensitivity", new(0.5f), new(0.5f), new(0.5f), default, new(200, 20)).Node.AddComponent<Slider>();
+        slider.MaxValue = 3;
+        slider.OnValueChanged.Calls.Add(new PersistentCall(panel, "setSensitivity"));
+        slider.OnValueChanged.Calls.Add(new PersistentCall(panel, nameof(Panel.OnQualitySliderChange), PersistentArgument.Dynamic));
+        var button = ui.Image("Tilt", new(0, 200), new(100, 100)).Node.AddComponent<Button>();
+        button.OnClick.Calls.Add(PersistentCall.WithInt(panel, nameof(Panel.selectJoystickType), 0));
+        button.OnClick.Calls.Add(new PersistentCall(panel, "noSuchMethod")); // logged and skipped
+
+        slider.Value = 2;
+        button.Press();
+        Assert.Equal(new[] { "setSensitivity", "quality 2", "type 0" }, panel.Calls);
+    }
+}

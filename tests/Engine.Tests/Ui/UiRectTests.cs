@@ -118,3 +118,19 @@ public class UiRectTests
         Assert.Equal(new Vector2(200, 50), child.Size);
     }
 }
+
+public class CanvasScaleTests
+{
+    [Theory]
+    [InlineData(CanvasScaleMode.Expand, 2560, 720, 0.6666667f)]   // a wide window: the height decides, the canvas gets wider
+    [InlineData(CanvasScaleMode.Expand, 1024, 768, 0.5333333f)]   // a squarer one: the width decides, the canvas gets taller
+    [InlineData(CanvasScaleMode.Shrink, 2560, 720, 1.3333333f)]
+    [InlineData(CanvasScaleMode.MatchWidthOrHeight, 2560, 720, 0.9428090f)]
+    public void Scale_modes(CanvasScaleMode mode, int w, int h, float scale)
+    {
+        using var ui = new UiFixture(w, h);
+        ui.Canvas.ScaleMode = mode;
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
+        if (mode == CanvasScaleMode.Expand) Assert.True(ui.Canvas.Size.X >= 1919.9f && ui.Canvas.Size.Y >= 1079.9f);
+    }
+}

@@ -239,4 +239,23 @@ public class FlightModelTests : IDisposable
         Assert.Equal((1f + 0.2f * ef) * 20f, e.X, 0.5f);       // nose down
         Assert.Equal(-(1f + 0.2f * ef) * 30f, e.Z, 0.5f);      // right side down
     }
+
+    [Fact]
+    public void Expert_cyclic_commands_a_rotation_rate()
+    {
+        var c = MakeRig();
+        ZR_STATICS.JOYSTICK_EXPERT = true;
+        ZR_STATICS.INPUT_THROTTLE = 0.5f;
+        ZR_STATICS.INPUT_ELEVATOR = 1f;
+        host.RunFor(3f);
+        float early = ZR_STATICS.getEulerBetween180(c.Node.EulerAngles).X;
+        host.RunFor(3f);
+        float late = ZR_STATICS.getEulerBetween180(c.Node.EulerAngles).X;
+        Assert.True(early > 2f && late > early + 10f, $"pitch {early} then {late}");
+        ZR_STATICS.INPUT_ELEVATOR = 0f;
+        host.RunFor(10f);
+        float held = ZR_STATICS.getEulerBetween180(c.Node.EulerAngles).X;
+        host.RunFor(2f);
+        Assert.Equal(held, ZR_STATICS.getEulerBetween180(c.Node.EulerAngles).X, 0.5f);  // no self-levelling
+    }
 }

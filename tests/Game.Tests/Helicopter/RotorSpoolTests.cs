@@ -156,6 +156,17 @@ public class RotorSpoolTests
         Assert.Equal(0f, rotor.LocalEulerAngles.X, 3);
     }
 
+    [Fact]
+    public void Tachometer_needles_turn_from_150_degrees_against_each_other()
+    {
+        using var f = Running();
+        float left = f.Rpm.getLeftNeedle().LocalEulerAngles.Z, right = f.Rpm.getRightNeedle().LocalEulerAngles.Z;
+        Assert.Equal(0f, Rotorwash.Engine.Mathematics.GameMath.DeltaAngle(150f - 100f, left), 3);
+        Assert.Equal(0f, Rotorwash.Engine.Mathematics.GameMath.DeltaAngle(100f - 150f, right), 3);
+        Assert.Equal("DUMMY_RPM_LEFT_NEEDLE", f.Rpm.getLeftNeedle().Name);
+        Assert.Same(f.Rpm.Node, f.Rpm.getRightNeedle().Parent);
+    }
+
     internal static CockpitFixture Running()
     {
         var f = Powered(alternator: true, clutchSeconds: 2f);

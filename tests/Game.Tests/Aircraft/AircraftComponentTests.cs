@@ -133,6 +133,28 @@ public class AircraftComponentTests
     }
 
     [Fact]
+    public void A_catalogue_model_builds_its_views_from_its_mounts_and_swaps_exterior_for_cockpit()
+    {
+        ContentCatalog.RegisterAll();
+        using var host = new TestHost();
+        new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        var model = Node.Instantiate(Resources.Load<Node>("Helicopters/bell206")!);
+        host.Step(2);
+        var views = model.GetComponent<Rotorwash.Game.Cameras.ZRSIM_CameraManager>()!.cameraManager!;
+        Assert.Equal(new[] { "Follow", "Cockpit", "Passenger 1", "Passenger 2", "Passenger 3", "Clear", "Ski Cam", "Tail", "Tower", "Cinematic" }, views.GetCameraNames());
+        var a = model.GetComponent<ZRSIM_Aircraft>()!;
+        Assert.True(a.airplane_model!.ActiveSelf);
+        Assert.False(a.cockpit_model!.ActiveSelf);
+        views.SetCameraActive(1);
+        host.Step();
+        Assert.False(a.airplane_model.ActiveSelf);
+        Assert.True(a.cockpit_model.ActiveSelf);
+        // The rotors and the blade colliders stay with the airframe in every view.
+        Assert.True(model.FindDeep("[ENGINE_MAIN_ROTOR")!.ActiveInHierarchy);
+        Assert.True(model.FindDeep("colideAndDie_main_blades")!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Gallery_scene_shows_every_model_and_runs()
     {
         ContentCatalog.RegisterAll();

@@ -83,8 +83,15 @@ public class AircraftModelTests
         ContentCatalog.RegisterAll();
         var mount = Resources.Load<Node>("AddOn/" + name + "_ADD_ON");
         Assert.NotNull(mount);
+        // Every spot lies on or close to the airframe it is fitted to.
+        var body = Model(name).Find("airplane_model/fuselage")!.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
+        var reach = new Bounds(body.Min - new Vector3(1f), body.Max + new Vector3(1f));
         foreach (var word in new[] { "FLARE", "ROPE", "MACHINE_GUN", "PASSENGER", "MEDICAL" })
-            Assert.Contains(All(mount!), n => n.Name.Contains(word));
+        {
+            var marker = All(mount!).FirstOrDefault(n => n.Name.Contains(word));
+            Assert.NotNull(marker);
+            Assert.True(reach.Contains(marker!.LocalPosition), $"{word} at {marker.LocalPosition} is away from the airframe {body.Min}..{body.Max}");
+        }
     }
 
     [Theory, MemberData(nameof(Names))]

@@ -46,7 +46,7 @@ public static class Blimp
         },
         Glass = (b, d) =>
         {
-            b.TaperedBox(new Vector3(0, 2.45f, 3.85f), new Vector3(2.0f, 0.9f, 0.9f), new Vector2(0.6f, 0.7f), new Vector2(0, -0.1f));
+            b.TaperedBox(new Vector3(0, 2.45f, 4.3f), new Vector3(2.0f, 0.9f, 0.7f), new Vector2(0.6f, 0.7f), new Vector2(0, -0.1f));
             foreach (float side in new[] { -1f, 1f }) b.Box(new Vector3(side * 1.08f, 2.4f, 0.6f), new Vector3(0.04f, 0.55f, 4.5f));
         },
         MainRotor = new RotorDesign { Kind = RotorKind.Propeller, Hub = new Vector3(-2.4f, 2.4f, -1.6f), Radius = 0.92f, Blades = 5, Chord = 0.22f, Angles = Vector3.Zero, Deadly = false },

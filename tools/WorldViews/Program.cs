@@ -116,6 +116,7 @@ public static class Program
             ("canyon_along", canyonEye, canyon + along * 250f),
             ("desert_base", Ground(w, basePos.X + 450, basePos.Z - 520, 160), basePos),
             ("canyon", Ground(w, canyon.X + 300, canyon.Z + 200, 60), canyon),
+            ("dunes", Above(w, new Vector3(-5200f, 420f, 3800f)), new Vector3(-4200f, 320f, 4800f)),
             ("desert_overview", new Vector3(6000, 2500, -6000), new Vector3(0, 300, 0)),
         };
     }

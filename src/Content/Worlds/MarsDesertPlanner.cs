@@ -83,7 +83,7 @@ public static class MarsDesertPlanner
         float field = Smooth01((d.Fbm(x / 6000f + 9f, z / 6000f, 3) + 0.05f) / 0.3f);
         float phase = (x * 0.8f + z * 0.6f) / 140f + 3f * n.Fbm(x / 2500f, z / 2500f, 2);
         float crest = 1f - MathF.Abs(MathF.Sin(phase));
-        h += field * 28f * crest * crest * (0.6f + 0.4f * d.Value(x / 900f, z / 900f));
+        h += field * 42f * crest * crest * crest * (0.6f + 0.4f * d.Value(x / 900f, z / 900f));
 
         // Mesas: flat tops in two terraces with steep sides.
         float m = n.Fbm(x / 3200f - 5f, z / 3200f + 2f, 4);

@@ -103,7 +103,7 @@ public sealed class TerrainMeshes
         for (int b = 0; b < quads; b++) border.Add(b * n + quads);
         for (int a = quads; a > 0; a--) border.Add(quads * n + a);
         for (int b = quads; b > 0; b--) border.Add(b * n);
-        float depth = 6f + 5f * step;
+        float depth = 10f + 20f * step; // deep enough for a cliff between neighbours drawn at different levels
         for (int e = 0; e < ring; e++)
         {
             int top = border[e], low = n * n + e;

@@ -137,18 +137,19 @@ public class AircraftComponentTests
     {
         ContentCatalog.RegisterAll();
         using var host = new TestHost();
-        new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        var cam = new Node("Main Camera") { Tag = "MainCamera" }.AddComponent<Engine.Rendering.Camera>();
+        bool CockpitDrawn() => (cam.CullingMask & (1 << Rotorwash.Game.Cameras.ZRSIM_CameraManager.CockpitLayer)) != 0;
         var model = Node.Instantiate(Resources.Load<Node>("Helicopters/bell206")!);
         host.Step(2);
         var views = model.GetComponent<Rotorwash.Game.Cameras.ZRSIM_CameraManager>()!.cameraManager!;
         Assert.Equal(new[] { "Follow", "Cockpit", "Passenger 1", "Passenger 2", "Passenger 3", "Clear", "Ski Cam", "Tail", "Tower", "Cinematic" }, views.GetCameraNames());
         var a = model.GetComponent<ZRSIM_Aircraft>()!;
         Assert.True(a.airplane_model!.ActiveSelf);
-        Assert.False(a.cockpit_model!.ActiveSelf);
+        Assert.False(CockpitDrawn()); // hidden from the camera; its instruments keep running
         views.SetCameraActive(1);
         host.Step();
         Assert.False(a.airplane_model.ActiveSelf);
-        Assert.True(a.cockpit_model.ActiveSelf);
+        Assert.True(CockpitDrawn());
         // The rotors and the blade colliders stay with the airframe in every view.
         Assert.True(model.FindDeep("[ENGINE_MAIN_ROTOR")!.ActiveInHierarchy);
         Assert.True(model.FindDeep("colideAndDie_main_blades")!.ActiveInHierarchy);

@@ -101,9 +101,9 @@ public sealed class RenderBenchmark : IBenchmark
         var sun = new Node("Sun").AddComponent<Light>();
         new Node("Sky").AddComponent<Sky>(s => { s.TimeOfDay = hour; s.Sun = sun; s.DriveFogAndAmbient = true; });
 
-        // Terrain: 4 × 4 chunks of 32 × 32 cells on shared-vertex grids (2,048 triangles each, 32,768 in all), gently rolling.
+        // Terrain: 4 × 4 chunks of 42 × 42 cells on shared-vertex grids (3,528 triangles each, 56,448 in all), gently rolling.
         var ground = new EMaterial("Ground", Color.White);
-        const int C = 32; const float cell = 6f;
+        const int C = 42; const float cell = 192f / 42f;
         for (int cx = -2; cx < 2; cx++)
             for (int cz = -2; cz < 2; cz++)
             {

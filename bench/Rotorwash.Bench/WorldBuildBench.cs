@@ -20,13 +20,16 @@ public static class WorldBuildBench
         using var host = new TestHost();
         {
             var sw0 = Stopwatch.StartNew();
+            var cpu = Process.GetCurrentProcess();
+            double Cpu() { cpu.Refresh(); return cpu.TotalProcessorTime.TotalMilliseconds; }
+            double c0 = Cpu();
             var p = AlpineLakePlanner.Plan(AlpineLakePlanner.DefaultSeed, 20000);
-            double a = sw0.Elapsed.TotalMilliseconds;
+            double a = sw0.Elapsed.TotalMilliseconds, ca = Cpu();
             var t = new TerrainMeshes(p);
-            double b = sw0.Elapsed.TotalMilliseconds;
+            double b = sw0.Elapsed.TotalMilliseconds, cb = Cpu();
             var m = new WorldMeshes(p);
-            double c = sw0.Elapsed.TotalMilliseconds;
-            Console.WriteLine($"  lake stages: plan {a:F0} ms, terrain meshes {b - a:F0} ms, scenery meshes {c - b:F0} ms");
+            double c = sw0.Elapsed.TotalMilliseconds, cc = Cpu();
+            Console.WriteLine($"  lake stages (first, with JIT): plan {a:F0} ms ({ca - c0:F0} ms CPU), terrain meshes {b - a:F0} ms ({cb - ca:F0} ms CPU), scenery meshes {c - b:F0} ms ({cc - cb:F0} ms CPU)");
         }
         foreach (var (name, world) in new (string, Func<WorldCache.Entry>)[] { ("ALPINE_LAKE", WorldResources.Lake), ("MARS_ENVIROMENT", WorldResources.Desert) })
         {

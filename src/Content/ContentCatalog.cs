@@ -18,5 +18,6 @@ public static class ContentCatalog
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.
         Flight.FlightScenes.Register();
         Missions.FreeFlightMissions.Register();
+        Frontend.FrontendContent.Register();
     }
 }

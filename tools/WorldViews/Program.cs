@@ -22,8 +22,11 @@ public static class Program
         Directory.CreateDirectory(folder);
         using var engine = new GameEngine(new EngineOptions { SettingsFolder = Path.Combine(Path.GetTempPath(), "rotorwash-views"), WriteLogFile = false });
         ContentCatalog.RegisterAll();
+        // The worlds alone, without the flight's helicopter, HUD and camera.
+        WorldScenes.Register();
+        SceneCatalog.Register("MENU_SCENARIO_PREVIEW", 99, _ => { MenuScenario.Build(); });
         using var window = new GameWindow(new WindowOptions { Hidden = true, TargetFrameRate = 0 });
-        foreach (var (scene, views) in new[] { (WorldScenes.AlpineLake, LakeViews()), (WorldScenes.MarsEnvironment, DesertViews()) })
+        foreach (var (scene, views) in new[] { (WorldScenes.AlpineLake, LakeViews()), (WorldScenes.MarsEnvironment, DesertViews()), ("MENU_SCENARIO_PREVIEW", new List<(string, Vector3, Vector3)> { ("menu_scenario", new Vector3(14f, 5f, -16f), new Vector3(0, 2f, 0)) }) })
         {
             engine.SceneManager.Load(scene);
             var camNode = new Node("VIEW_CAMERA") { Tag = "MainCamera" };

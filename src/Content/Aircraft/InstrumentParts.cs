@@ -3,6 +3,7 @@ using Rotorwash.Content.Meshes;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Instruments;
 
 namespace Rotorwash.Content.Aircraft;
 
@@ -85,7 +86,8 @@ public static class InstrumentParts
             interior.CylinderBetween(at + new Vector3(0, 0.05f, 0), hangsFrom, 0.012f, 5);
         }
         var n = new Node("ROOF_COMPASS", cockpit) { LocalPosition = at };
-        Part(n, "COMPASS_CILINDER", Needles.Value.Drum, AircraftMaterials.Body("Instruments"), Vector3.Zero);
+        var drum = Part(n, "COMPASS_CILINDER", Needles.Value.Drum, AircraftMaterials.Body("Instruments"), Vector3.Zero);
+        n.AddComponent<ZRRoofCompass>(c => c.compassCilinder = drum);
     }
 
     static void DialFace(MeshBuilder b, Vector3 at, bool withNeedle = false)
@@ -126,6 +128,56 @@ public static class InstrumentParts
                 Part(inst, "NEEDLE_HOUR", n.Short, m, new Vector3(0, 0, -0.005f));
                 Part(inst, "NEEDLE_MINUTE", n.Long, m, new Vector3(0, 0, -0.007f));
                 Part(inst, "NEEDLE_SECOND", n.Thin, m, new Vector3(0, 0, -0.009f));
+                break;
+        }
+        Instruments(inst, name);
+    }
+
+    /// <summary>
+    /// The instrument components. Dials that read clockwise look at the pilot along their z axis (their parts
+    /// stay where they are), so a positive turn of a pivot reads clockwise. Such a dial heads backwards, so the
+    /// compass card rests upside down and comes upright facing north. The horizon instrument stands level in
+    /// level flight, its ball tilted with the panel.
+    /// </summary>
+    static void Instruments(Node inst, string name)
+    {
+        if (name is "ALTIMETER" or "SPEEDOMETER" or "VERTICAL_SPEED" or "COMPASS" or "CLOCK")
+        {
+            var facePilot = Rotation.Euler(0, 180, 0);
+            var rest = name == "COMPASS" ? Rotation.Euler(0, 0, 180) * facePilot : facePilot;
+            inst.LocalRotation = facePilot;
+            foreach (var part in inst.Children) part.SetLocalPositionAndRotation(Vector3.Transform(part.LocalPosition, facePilot), rest);
+        }
+        if (name == "ARTIFICIAL_HORIZON")
+        {
+            var tilt = inst.Parent!.LocalRotation;
+            inst.LocalRotation = Quaternion.Inverse(tilt);
+            foreach (var part in inst.Children) part.SetLocalPositionAndRotation(Vector3.Transform(part.LocalPosition, tilt), tilt);
+        }
+        switch (name)
+        {
+            case "ALTIMETER": inst.AddComponent<ZRAltimeter>(); break;
+            case "SPEEDOMETER": inst.AddComponent<ZRSpeedometer>(); break;
+            case "VERTICAL_SPEED": inst.AddComponent<ZRVerticalSpeed>(); break;
+            case "ARTIFICIAL_HORIZON":
+                inst.AddComponent<ZRArtificialHorizont>(h => h.rotatingSphere = inst.Find("HORIZON_BALL"));
+                break;
+            case "COMPASS":
+                var marker = inst.AddComponent<ZRCompassIndicator>(c => c.myKey = 0f);
+                inst.AddComponent<ZRInstrumentCompass>(c =>
+                {
+                    c.compassNumbers = inst.Find("COMPASS_NUMBERS");
+                    c.compassIndicator = inst.Find("COMPASS_INDICATOR");
+                    c.myCompassIndicator = marker;
+                });
+                break;
+            case "CLOCK":
+                inst.AddComponent<ZRHeliClock>(c =>
+                {
+                    c.needleHour = inst.Find("NEEDLE_HOUR");
+                    c.needleMinute = inst.Find("NEEDLE_MINUTE");
+                    c.needleSecond = inst.Find("NEEDLE_SECOND");
+                });
                 break;
         }
     }

@@ -2,12 +2,14 @@ using System.Numerics;
 using Rotorwash.Content.Helicopter;
 using Rotorwash.Content.Hud;
 using Rotorwash.Content.Worlds;
+using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Frontend;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Missions;
+using LP = Rotorwash.Game.Missions.ZRLandingPoint.LANDING_POINT;
 
 namespace Rotorwash.Content.Flight;
 
@@ -19,21 +21,34 @@ public static class FlightScenes
 {
     public static void Register()
     {
-        SceneCatalog.Register(WorldScenes.AlpineLake, WorldScenes.AlpineLakeBuildIndex, s => Build(s, WorldScenes.BuildLake(s)));
-        SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s)));
+        SceneCatalog.Register(WorldScenes.AlpineLake, WorldScenes.AlpineLakeBuildIndex, s => Build(s, WorldScenes.BuildLake(s), LP.Heliport_0));
+        SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s), LP.Desert_Militar_Base));
     }
 
-    static IEnumerable<float> Build(Scene scene, IEnumerable<float> world)
+    static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad)
     {
         foreach (var p in world) yield return p * 0.85f;
-        BuildGameplay();
+        BuildGameplay(StartPosition(scene, startPad));
         yield return 1f;
     }
 
-    /// <summary>The flight's own nodes; the mission moves the rig to its take-off pad.</summary>
-    public static void BuildGameplay()
+    /// <summary>
+    /// Where the rig stands before the mission moves it: on the map's main pad, so a flight without a
+    /// mission (or a mission without a take-off point) still starts on the ground.
+    /// </summary>
+    static (Vector3 position, Quaternion rotation) StartPosition(Scene scene, LP pad)
     {
-        var camera = new Node("Main Camera") { Tag = "MainCamera", Position = new Vector3(0, 60, -30) };
+        foreach (var root in scene.RootNodes)
+            foreach (var point in root.GetComponentsInChildren<ZRLandingPoint>(includeInactive: true))
+                if (point.pointType == pad && point.pivotStart != null)
+                    return (point.pivotStart.Position + new Vector3(0, ZRMission.TakeOffHeight, 0), Rotation.Euler(0, point.pivotStart.EulerAngles.Y, 0));
+        return (new Vector3(0, 50, 0), Quaternion.Identity);
+    }
+
+    /// <summary>The flight's own nodes; the mission moves the rig to its take-off pad.</summary>
+    public static void BuildGameplay((Vector3 position, Quaternion rotation) start)
+    {
+        var camera = new Node("Main Camera") { Tag = "MainCamera", Position = start.position + new Vector3(0, 10, -30) };
         camera.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 15000f; });
 
         var hud = HudControls.Build();
@@ -47,7 +62,7 @@ public static class FlightScenes
 
         var template = Resources.Load<Node>(FlightRig.ResourcePath);
         if (template is null) return;
-        var rig = Node.Instantiate(template, new Vector3(0, 50, 0), Quaternion.Identity);
+        var rig = Node.Instantiate(template, start.position, start.rotation);
         var autopilot = rig.GetComponent<ZRAutoPilot>();
         if (autopilot != null)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Rotorwash.Game.Missions;
 using LP = Rotorwash.Game.Missions.ZRLandingPoint.LANDING_POINT;
@@ -125,6 +126,7 @@ public static class AlpineLakePlanner
         return plan;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float BaseHeight(Noise n, Noise d, float x, float z, float glacier)
     {
         float wx = x + 600f * n.Fbm(x / 7000f + 3.1f, z / 7000f, 3);
@@ -149,6 +151,7 @@ public static class AlpineLakePlanner
         return h;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float LakeDistance(Noise n, float x, float z)
     {
         float dx = x - LakeCenter.X, dz = z - LakeCenter.Y;

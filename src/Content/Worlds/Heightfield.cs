@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Rotorwash.Content.Worlds;
@@ -35,6 +36,7 @@ public sealed class Heightfield
     public Vector3 GridPoint(int i, int j) => new(Origin.X + i * CellSize, this[i, j], Origin.Y + j * CellSize);
 
     /// <summary>Height of the triangulated surface at world (x, z); clamped to the edge outside the grid.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float SampleHeight(float x, float z)
     {
         float gx = Math.Clamp((x - Origin.X) / CellSize, 0f, Resolution - 1.0001f);
@@ -49,6 +51,7 @@ public sealed class Heightfield
     }
 
     /// <summary>Smooth bilinear height (for colouring and placement, where the exact triangle does not matter).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float SampleBilinear(float x, float z)
     {
         float gx = Math.Clamp((x - Origin.X) / CellSize, 0f, Resolution - 1.0001f);
@@ -61,6 +64,7 @@ public sealed class Heightfield
     }
 
     /// <summary>Unit surface normal at world (x, z), from central differences over one cell.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 SampleNormal(float x, float z)
     {
         float d = CellSize;
@@ -70,6 +74,7 @@ public sealed class Heightfield
     }
 
     /// <summary>Normal at a grid sample measured over <paramref name="step"/> cells (coarser meshes use their own spacing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 GridNormal(int i, int j, int step)
     {
         float hx = this[i + step, j] - this[i - step, j];
@@ -114,6 +119,7 @@ public sealed class FieldGrid
         });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Sample(float x, float z)
     {
         float gx = Math.Clamp((x - origin.X) / cell, 0f, resolution - 1.0001f);

@@ -29,7 +29,20 @@ public static class Landmarks
     static readonly Color Khaki = new(0.52f, 0.47f, 0.34f);
     static readonly Color Sand = new(0.72f, 0.52f, 0.36f);
 
-    public static MeshBuilder Build(WorldPlan plan, SitePlan site)
+    // The solid boxes of the site being built (one build per thread at a time).
+    [ThreadStatic] static List<Engine.Rendering.Bounds>? solids;
+
+    /// <summary>Builds a site's mesh; the boxes a helicopter should collide with go to <paramref name="solidBoxes"/>.</summary>
+    public static MeshBuilder Build(WorldPlan plan, SitePlan site, List<Engine.Rendering.Bounds> solidBoxes)
+    {
+        solids = solidBoxes;
+        try { return BuildMesh(plan, site); }
+        finally { solids = null; }
+    }
+
+    static void Solid(Vector3 center, Vector3 size) => solids?.Add(Engine.Rendering.Bounds.FromCenterSize(center, size));
+
+    static MeshBuilder BuildMesh(WorldPlan plan, SitePlan site)
     {
         var b = new MeshBuilder();
         switch (site.Kind)
@@ -72,6 +85,7 @@ public static class Landmarks
 
     static void Hut(MeshBuilder b, Vector3 at, Vector3 size, Color wall, Color roof)
     {
+        Solid(at + new Vector3(0, size.Y / 2, 0), size);
         using (b.Paint(wall)) b.Box(at + new Vector3(0, size.Y / 2, 0), size);
         Roof(b, at + new Vector3(0, size.Y, 0), new Vector3(size.X + 0.8f, size.Y * 0.45f, size.Z + 0.8f), roof);
     }
@@ -111,6 +125,7 @@ public static class Landmarks
     {
         Pad(b, site.PadOffset, 14f);
         using (b.Paint(Concrete)) b.Box(new Vector3(0, 9, 25), new Vector3(40, 18, 16));
+        Solid(new Vector3(0, 9, 25), new Vector3(40, 18, 16));
         using (b.Paint(Glass))
             for (int f = 0; f < 4; f++) b.Box(new Vector3(0, 2.5f + f * 4.2f, 16.9f), new Vector3(36, 1.8f, 0.2f));
         using (b.Paint(Steel)) { b.Cylinder(new Vector3(14, 22, 28), 0.3f, 8f, 4); b.Box(new Vector3(14, 26, 28), new Vector3(3, 0.3f, 0.3f)); }
@@ -146,6 +161,7 @@ public static class Landmarks
     {
         // Platform along the track (the track runs on the site's −x side, along z).
         using (b.Paint(Concrete)) b.Box(new Vector3(-7.5f, 0.5f, 0), new Vector3(7, 1.1f, 140));
+        Solid(new Vector3(-7.5f, 0.5f, 0), new Vector3(7, 1.1f, 140));
         using (b.Paint(PaintYellow)) b.Box(new Vector3(-10.8f, 1.06f, 0), new Vector3(0.3f, 0.02f, 140));
         using (b.Paint(Steel))
             for (int k = -2; k <= 2; k++) b.Cylinder(new Vector3(-6f, 3f, k * 10f), 0.15f, 4f, 4);
@@ -180,6 +196,7 @@ public static class Landmarks
             }
         // The church and its tower.
         using (b.Paint(Plaster)) { b.Box(new Vector3(40, 7, 90), new Vector3(14, 14, 30)); b.Box(new Vector3(40, 16, 70), new Vector3(7, 32, 7)); }
+        Solid(new Vector3(40, 7, 90), new Vector3(14, 14, 30)); Solid(new Vector3(40, 22, 70), new Vector3(7, 44, 7));
         Roof(b, new Vector3(40, 14, 90), new Vector3(15, 7, 31), RoofRed);
         using (b.Paint(new Color(0.25f, 0.40f, 0.30f))) b.Cone(new Vector3(40, 32, 70), 5f, 12f, 8);
     }
@@ -197,9 +214,12 @@ public static class Landmarks
                 profile.Add(new Vector2(r, y));
             }
             using (b.Paint(Concrete)) using (b.Push(new Vector3(x, 0, 90))) b.Lathe(profile, 16, false, false);
+            Solid(new Vector3(x, 65, 90), new Vector3(60, 130, 60));
         }
         using (b.Paint(Plaster)) { b.Cylinder(new Vector3(90, 22, -40), 26f, 44f, 14); b.Sphere(new Vector3(90, 44, -40), 26f, 14, 6); }
         using (b.Paint(Concrete)) b.Box(new Vector3(40, 14, -120), new Vector3(140, 28, 50));
+        Solid(new Vector3(40, 14, -120), new Vector3(140, 28, 50));
+        Solid(new Vector3(90, 35, -40), new Vector3(52, 70, 52));
         using (b.Paint(RoofGrey)) b.Box(new Vector3(40, 28.5f, -120), new Vector3(142, 1, 52));
         using (b.Paint(Steel)) { b.Cylinder(new Vector3(170, 45, -120), 3f, 90f, 8); }
         using (b.Paint(Steel))
@@ -222,6 +242,7 @@ public static class Landmarks
         }
         using (b.Paint(new Color(0.22f, 0.22f, 0.23f))) b.Box(new Vector3(60, 0.05f, 300), new Vector3(90, 0.3f, 70));
         using (b.Paint(Steel)) b.Box(new Vector3(80, 7, 300), new Vector3(40, 14, 36));
+        Solid(new Vector3(80, 7, 300), new Vector3(40, 14, 36));
         using (b.Paint(DarkConcrete)) b.Box(new Vector3(59.9f, 5.5f, 300), new Vector3(0.2f, 10, 30));
         using (b.Paint(Plaster)) b.Box(new Vector3(50, 9, 360), new Vector3(6, 18, 6));
         using (b.Paint(Glass)) b.Box(new Vector3(50, 19.5f, 360), new Vector3(8, 3, 8));
@@ -271,6 +292,7 @@ public static class Landmarks
     static void LiftStation(MeshBuilder b)
     {
         using (b.Paint(Concrete)) b.Box(new Vector3(0, 4, 0), new Vector3(16, 8, 24));
+        Solid(new Vector3(0, 4, 0), new Vector3(16, 8, 24));
         using (b.Paint(RoofGrey)) b.Box(new Vector3(0, 8.3f, 0), new Vector3(18, 0.6f, 26));
         using (b.Paint(Steel)) b.Cylinder(new Vector3(0, 12, 0), 5f, 1.2f, 12);
         Pad(b, new Vector3(0, 0, -32), 10f);
@@ -287,6 +309,11 @@ public static class Landmarks
             b.Box(new Vector3(half, 3, 0), new Vector3(2, 6, 2 * half));
             b.Box(new Vector3(-half / 2 - 20, 3, -half), new Vector3(half - 40, 6, 2));
             b.Box(new Vector3(half / 2 + 20, 3, -half), new Vector3(half - 40, 6, 2));
+            Solid(new Vector3(0, 3, half), new Vector3(2 * half, 6, 2));
+            Solid(new Vector3(-half, 3, 0), new Vector3(2, 6, 2 * half));
+            Solid(new Vector3(half, 3, 0), new Vector3(2, 6, 2 * half));
+            Solid(new Vector3(-half / 2 - 20, 3, -half), new Vector3(half - 40, 6, 2));
+            Solid(new Vector3(half / 2 + 20, 3, -half), new Vector3(half - 40, 6, 2));
         }
         foreach (var (x, z) in new[] { (-300f, -300f), (300f, -300f), (-300f, 300f), (300f, 300f), (0f, 300f), (-300f, 0f), (300f, 0f), (-60f, -300f), (60f, -300f) })
             WatchTower(b, new Vector3(x, 0, z) * 0.985f);
@@ -294,6 +321,7 @@ public static class Landmarks
         {
             var p = new Vector3(-180 + k * 70, 0, 160);
             using (b.Paint(Khaki)) using (b.Push(p, Engine.Mathematics.Rotation.Euler(0, 0, 90))) b.Cylinder(Vector3.Zero, 14f, 50f, 10, true);
+            Solid(p + new Vector3(0, 7, 0), new Vector3(50, 14, 28));
         }
         for (int k = 0; k < 4; k++) Hut(b, new Vector3(150, 0, -200 + k * 40), new Vector3(40, 5, 16), Khaki, RoofGrey);
         using (b.Paint(Steel)) { b.Cylinder(new Vector3(200, 6, 180), 9f, 12f, 10); b.Cylinder(new Vector3(225, 6, 180), 9f, 12f, 10); }

@@ -39,7 +39,7 @@ public static class MapPicture
                 else
                 {
                     float exaggerated = Vector3.Dot(Vector3.Normalize(new Vector3(n.X * 2.5f, n.Y, n.Z * 2.5f)), sun);
-                    float shade = 0.45f + 0.7f * GameMath.Clamp01(exaggerated);
+                    float shade = 0.5f + 0.55f * GameMath.Clamp01(exaggerated);
                     c = TerrainMeshes.BaseColor(plan, x, z, h, n.Y) * shade;
                     c *= 1f - 0.3f * plan.ForestDensity(x, z);
                 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using LP = Rotorwash.Game.Missions.ZRLandingPoint.LANDING_POINT;
 
@@ -71,6 +72,7 @@ public static class MarsDesertPlanner
         return plan;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Height(Noise n, Noise d, float x, float z)
     {
         float r = MathF.Sqrt(x * x + z * z);

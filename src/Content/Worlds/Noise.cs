@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Rotorwash.Content.Worlds;
 
 /// <summary>
@@ -11,9 +12,11 @@ public readonly struct Noise
     public Noise(int seed) => this.seed = (uint)seed * 0x9E3779B9u + 0x7F4A7C15u;
 
     /// <summary>A hash of a lattice point into 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Hash01(int x, int y) => (Hash(x, y) & 0xFFFFFF) / 16777215f;
 
     /// <summary>Value noise in −1..1, smooth between lattice points.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Value(float x, float y)
     {
         int x0 = FastFloor(x), y0 = FastFloor(y);
@@ -25,6 +28,7 @@ public readonly struct Noise
     }
 
     /// <summary>Gradient noise in about −1..1 (zero at the lattice points).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Gradient(float x, float y)
     {
         int x0 = FastFloor(x), y0 = FastFloor(y);
@@ -39,6 +43,7 @@ public readonly struct Noise
     }
 
     /// <summary>Fractal sum of gradient noise, normalised to about −1..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fbm(float x, float y, int octaves, float lacunarity = 2f, float gain = 0.5f)
     {
         float sum = 0f, amp = 1f, norm = 0f;
@@ -53,6 +58,7 @@ public readonly struct Noise
     }
 
     /// <summary>Ridged fractal sum in 0..1: sharp crests where the gradient noise crosses zero.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Ridged(float x, float y, int octaves, float lacunarity = 2f, float gain = 0.5f)
     {
         float sum = 0f, amp = 1f, norm = 0f, weight = 1f;
@@ -70,6 +76,7 @@ public readonly struct Noise
         return sum / norm;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     uint Hash(int x, int y)
     {
         uint h = seed ^ ((uint)x * 0x27D4EB2Du) ^ ((uint)y * 0x165667B1u);
@@ -79,6 +86,7 @@ public readonly struct Noise
         return h;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Grad(uint h, float x, float y)
     {
         // Eight directions around the circle.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Rendering;
@@ -53,6 +54,7 @@ public sealed class TerrainMeshes
     public Mesh Tile(int level, int x, int z) => meshes[(level, x, z)];
 
     /// <summary>The colour the land has at a point, without the fine detail the slice textures add.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color BaseColor(WorldPlan plan, float x, float z, float h, float normalY)
         => plan.Palette.ColorAt(x, z, h, normalY, plan.Moisture(x, z), plan.ForestDensity(x, z), plan.WaterLevel);
 
@@ -63,6 +65,7 @@ public sealed class TerrainMeshes
         return new Vector3(hf.Origin.X + (x + 0.5f) * size, 0f, hf.Origin.Y + (z + 0.5f) * size);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Mesh BuildTile(int level, int tx, int tz)
     {
         var hf = Plan.Height;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rotorwash.Engine.Mathematics;
 
 namespace Rotorwash.Content.Worlds;
@@ -27,6 +28,7 @@ public sealed class AlpinePalette : TerrainPalette
     public float SnowLine = 2250f;
     public Func<float, float, float> GlacierMask = (_, _) => 0f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Color ColorAt(float x, float z, float h, float ny, float moisture, float forest, float water)
     {
         if (h < water + 0.5f) return Mix(Sand, LakeBed, (water - h) / 8f);
@@ -54,6 +56,7 @@ public sealed class DesertPalette : TerrainPalette
     static readonly Color CanyonFloor = new(0.50f, 0.27f, 0.18f);
     public float BaseHeight = 300f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override Color ColorAt(float x, float z, float h, float ny, float moisture, float forest, float water)
     {
         var c = Mix(Plain, Dune, moisture);

@@ -33,6 +33,9 @@ public static class WorldBuilder
         Rocks(root, plan, plan.Trees.Count > 0 ? WorldMaterials.Ice : WorldMaterials.DesertRock, world.Meshes.Rock);
         var sites = new Node("SITES", root);
         foreach (var s in plan.Sites) Site(sites, world, s);
+        // Where a flight without a take-off point begins: the first landing pad of the map.
+        var first = plan.Sites.First(s => s.LandingPoint != ZRLandingPoint.LANDING_POINT.NONE);
+        new Node("DEFAULT_START", root) { LocalPosition = first.PadPosition + new Vector3(0, first.OnWater ? 0f : Landmarks.PadThickness, 0), LocalRotation = first.Rotation };
         var sun = new Node("SUN", root) { LocalRotation = Rotation.Euler(48f, -35f, 0f) };
         sun.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1.05f; l.Color = new Color(1f, 0.97f, 0.9f); });
         // The world's own haze: far enough to see across the valley, near enough to hide the far tiles' coarseness.
@@ -122,6 +125,13 @@ public static class WorldBuilder
             float reach = site.Kind is SiteKind.Town or SiteKind.NuclearPlant or SiteKind.MilitaryBase or SiteKind.OilPlatform ? 14000f : 8000f;
             var b = mesh.Bounds;
             node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
+        }
+        var solids = world.Meshes.SiteSolids[site.Name];
+        if (solids.Count > 0)
+        {
+            var colliders = new Node("COLLIDERS", node);
+            foreach (var box in solids)
+                new Node("SOLID", colliders) { LocalPosition = box.Center }.AddComponent<BoxCollider>(c => c.Size = box.Size);
         }
         if (site.LandingPoint == ZRLandingPoint.LANDING_POINT.NONE) { SiteExtras.Build(node, world, site); return; }
         float top = site.OnWater ? 0f : Landmarks.PadThickness;

@@ -15,7 +15,7 @@ public sealed class Collision
     public Collider ThisCollider { get; internal set; } = null!;
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
     public Node Node => Collider.Node;
-    /// <summary>Velocity of the other object relative to this one at first touch.</summary>
+    /// <summary>Linear velocity of the other object relative to this one at first touch.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
     /// <summary>Total impulse of the contact in the last step (N·s).</summary>
     public Vector3 Impulse { get; internal set; }

@@ -58,20 +58,13 @@ internal sealed partial class PhysicsWorld
         _ => null,
     };
 
-    /// <summary>The relative velocity at first touch, taken before the solver changes it.</summary>
+    /// <summary>The relative velocity at first touch, taken before the solver changes it: the bodies' linear velocities.</summary>
     void OnBeginCollide(Arbiter arbiter)
     {
         ref var cd = ref arbiter.Handle.Data;
         if (firstTouch.ContainsKey(cd.Key)) return;
-        ref var b1 = ref arbiter.Body1.Data;
-        ref var b2 = ref arbiter.Body2.Data;
-        Vector3 point = b1.Position;
-        if ((cd.UsageMask & ContactData.MaskContact0) != 0) point = b1.Position + cd.Contact0.RelativePosition1;
-        firstTouch[cd.Key] = PointVelocity(ref b2, point) - PointVelocity(ref b1, point);
+        firstTouch[cd.Key] = (Vector3)arbiter.Body2.Data.Velocity - (Vector3)arbiter.Body1.Data.Velocity;
     }
-
-    static Vector3 PointVelocity(ref RigidBodyData d, Vector3 point)
-        => (Vector3)d.Velocity + Vector3.Cross(d.AngularVelocity, point - (Vector3)d.Position);
 
     // Pair filter ----------------------------------------------------------------------------
 
@@ -174,9 +167,7 @@ internal sealed partial class PhysicsWorld
                 if (firstTouch.TryGetValue(cd.Key, out var rv)) { p.ForA.RelativeVelocity = rv; p.ForB.RelativeVelocity = -rv; }
                 else
                 {
-                    ref var d1 = ref cd.Body1.Data; ref var d2 = ref cd.Body2.Data;
-                    Vector3 at = d1.Position + cd.Contact0.RelativePosition1;
-                    var v = PointVelocity(ref d2, at) - PointVelocity(ref d1, at);
+                    var v = (Vector3)cd.Body2.Data.Velocity - (Vector3)cd.Body1.Data.Velocity;
                     p.ForA.RelativeVelocity = v; p.ForB.RelativeVelocity = -v;
                 }
             }

@@ -22,8 +22,13 @@ public abstract class HudSwitch : Behaviour
         if ((isOn ? 1 : 0) != oldValue) Draw();
     }
 
-    /// <summary>The switch's button press.</summary>
-    public void OnClick() => isOn = !isOn;
+    /// <summary>The switch's button press: flips it with the cockpit's switch click.</summary>
+    public void OnClick()
+    {
+        isOn = !isOn;
+        if (isOn) Helicopter.ZRHelicopterSound.playSoundSwitchOn();
+        else Helicopter.ZRHelicopterSound.playSoundSwitchOff();
+    }
 
     public bool getValue() => isOn;
 

@@ -33,6 +33,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend(); // the dome is opaque: no read-back of the target per pixel
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         for (int r = 0; r + 1 < ringElevations.Length; r++)
@@ -57,6 +58,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
         // Sun and moon: soft discs, added on top.
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Blending.Additive();
         if (sky.ShowSun && toSun.Y > -0.1f) Disc(eye, toSun, radius * 0.97f, sky.SunSize, sky.SunColor);
         var toMoon = sky.DirectionToMoon;

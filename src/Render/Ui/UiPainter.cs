@@ -152,8 +152,9 @@ public sealed class UiPainter
     /// One line of text with its top-left corner at <paramref name="topLeft"/> (y up), turned by
     /// <paramref name="rotationDegrees"/> anticlockwise about that corner.
     /// </summary>
-    public unsafe void Text(ReadOnlySpan<char> text, Vector2 topLeft, float size, ColorE color, float rotationDegrees = 0f)
+    public unsafe void Text(ReadOnlySpan<char> text, Vector2 topLeft, float size, ColorE color, float rotationDegrees = 0f, FontSet? with = null)
     {
+        var fonts = with ?? this.fonts;
         var font = fonts.Font;
         float k = size / font.BaseSize;
         float a = rotationDegrees * MathF.PI / 180f;

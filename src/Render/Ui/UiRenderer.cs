@@ -14,18 +14,22 @@ namespace Rotorwash.Render.Ui;
 /// simple, nine-sliced and filled), labels with the game's font, masks by scissor. Canvases that target a
 /// render texture are drawn into it before the scene so cameras and surfaces see this frame's picture.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     readonly UiPainter painter;
     readonly SceneRenderer scene;
     readonly FontTextMeasurer measurer;
+    readonly FontLibrary fonts;
 
-    public UiRenderer(SceneRenderer scene, FontSet fonts)
+    public UiRenderer(SceneRenderer scene, FontSet defaultFont)
     {
         this.scene = scene;
-        painter = new UiPainter(fonts);
+        fonts = new FontLibrary(defaultFont);
+        painter = new UiPainter(defaultFont);
         measurer = new FontTextMeasurer(fonts);
     }
+
+    public void Dispose() => fonts.Dispose();
 
     public UiPainter Painter => painter;
     public int DrawnItems { get; private set; }
@@ -155,13 +159,14 @@ public sealed class UiRenderer
         float size = label.FontSize * scale;
         float turn = MathF.Atan2(ax.Y, ax.X) * 180f / MathF.PI;
         var span = text.AsSpan();
+        var font = fonts.For(label.Font);
         var lines = label.Lines;
         for (int k = 0; k < lines.Count; k++)
         {
             var line = lines[k];
             if (line.Length <= 0) continue;
             var topLeft = origin + ax * line.X + ay * line.Y;
-            painter.Text(span.Slice(line.Start, Math.Min(line.Length, span.Length - line.Start)), topLeft, size, item.Color, turn);
+            painter.Text(span.Slice(line.Start, Math.Min(line.Length, span.Length - line.Start)), topLeft, size, item.Color, turn, font);
         }
     }
 }
@@ -171,8 +176,8 @@ public sealed class FontTextMeasurer : ITextMeasurer
 {
     /// <summary>Distance between lines as a multiple of the font size.</summary>
     public const float LineHeightPerSize = 1.15f;
-    readonly FontSet fonts;
-    public FontTextMeasurer(FontSet fonts) { this.fonts = fonts; }
-    public float MeasureWidth(UiFont? font, ReadOnlySpan<char> text, float fontSize) => fonts.MeasureLine(text, fontSize);
+    readonly FontLibrary fonts;
+    public FontTextMeasurer(FontLibrary fonts) { this.fonts = fonts; }
+    public float MeasureWidth(UiFont? font, ReadOnlySpan<char> text, float fontSize) => fonts.For(font).MeasureLine(text, fontSize);
     public float LineHeight(UiFont? font, float fontSize) => fontSize * LineHeightPerSize;
 }

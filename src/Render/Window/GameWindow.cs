@@ -16,10 +16,12 @@ namespace Rotorwash.Render.Window;
 public sealed class GameWindow : IDisposable
 {
     public const string WidthKey = "WINDOW_WIDTH", HeightKey = "WINDOW_HEIGHT", FullScreenKey = "WINDOW_FULLSCREEN";
+    public const string FrameRateKey = "TARGET_FRAME_RATE";
 
     readonly DebugOverlay overlay = new();
     readonly Stopwatch work = new();
     int windowedWidth, windowedHeight;
+    int targetFps;
     string? pendingShot;
     bool closed;
 
@@ -63,7 +65,8 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(240, o.Height), o.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(Math.Max(0, o.TargetFrameRate));
+        targetFps = Math.Max(0, o.TargetFrameRate);
+        Raylib.SetTargetFPS(targetFps);
         windowedWidth = Raylib.GetScreenWidth(); windowedHeight = Raylib.GetScreenHeight();
         if (o.FullScreen) ToggleFullScreen();
         Fonts = new FontSet(o.FontPath);
@@ -77,7 +80,7 @@ public sealed class GameWindow : IDisposable
         Width = s.GetInt(WidthKey, 1280),
         Height = s.GetInt(HeightKey, 720),
         FullScreen = s.GetInt(FullScreenKey, 0) != 0,
-        TargetFrameRate = s.GetInt("TARGET_FRAME_RATE", 60),
+        TargetFrameRate = s.GetInt(FrameRateKey, 60),
     };
 
     /// <summary>Saves the next frame as a PNG at <paramref name="path"/> (after the UI is drawn).</summary>
@@ -91,6 +94,7 @@ public sealed class GameWindow : IDisposable
         float dt = Raylib.GetFrameTime();
         work.Restart();
         Ui.Install(engine);
+        FollowFrameRateSetting(engine);
         engine.Simulate(dt);
         HandleWindowKeys();
 
@@ -114,6 +118,15 @@ public sealed class GameWindow : IDisposable
         {
             windowedWidth = Width; windowedHeight = Height;
         }
+    }
+
+    // The options menu may change the frame rate while the game runs; a settings look-up per frame is cheap.
+    void FollowFrameRateSetting(GameEngine engine)
+    {
+        int wanted = Math.Max(0, engine.Settings.GetInt(FrameRateKey, targetFps));
+        if (wanted == targetFps) return;
+        targetFps = wanted;
+        Raylib.SetTargetFPS(targetFps);
     }
 
     void HandleWindowKeys()
@@ -150,6 +163,7 @@ public sealed class GameWindow : IDisposable
     {
         if (closed) return;
         closed = true;
+        Ui.Dispose();
         Renderer.Dispose();
         Fonts.Dispose();
         Raylib.CloseWindow();

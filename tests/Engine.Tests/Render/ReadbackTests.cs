@@ -252,5 +252,11 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
         Near(f.At(W / 4 + 30, H - 8), (0, 0, 255), "its bottom half is not");
         Assert.Equal(window.Fonts.MeasureLine("Wi°", 40f), label.PreferredWidth, 2);
         Assert.NotEqual(Rotorwash.Engine.Ui.FallbackTextMeasurer.Instance.MeasureWidth(null, "Wi°", 40f), label.PreferredWidth, 1);
+
+        // Labels name their font: a DejaVu face by name, or the default for one that does not exist.
+        var m = UiRegistry.Of(host.Engine).TextMeasurer;
+        float regular = m.MeasureWidth(null, "WWWW", 40f);
+        Assert.True(m.MeasureWidth(new UiFont("DejaVuSans-Bold"), "WWWW", 40f) > regular * 1.05f);
+        Assert.Equal(regular, m.MeasureWidth(new UiFont("NoSuchFont"), "WWWW", 40f));
     }
 }

@@ -33,8 +33,16 @@ public class SceneTests
             float span = (cable.GetChild(2).Position - cable.GetChild(1).Position).Length();
             Assert.InRange(hop, 3f, 5f);
             Assert.InRange(span, 400f, 700f);
+            // Buildings are solid: a ray down onto the church stops on its roof, not on the ground.
+            var town = lake.World.Plan.Site("Town");
+            var church = town.Center + System.Numerics.Vector3.Transform(new System.Numerics.Vector3(40, 0, 90), town.Rotation);
+            lake.Host.Step();
+            Assert.True(Rotorwash.Engine.Physics.Physics.Raycast(church + new System.Numerics.Vector3(0, 300, 0), -System.Numerics.Vector3.UnitY, out var hit, 600f));
+            Assert.True(hit.Point.Y > town.Height + 10f, $"hit at {hit.Point.Y:F1}, ground {town.Height:F1}");
         }
         using var desert = new LoadedWorld(WorldScenes.MarsEnvironment);
+        var start = desert.Root.Find("DEFAULT_START")!;
+        Assert.Equal(desert.World.Plan.Site("Desert_Militar_Base").Height + Landmarks.PadThickness, start.Position.Y, 2);
         Assert.NotNull(desert.Root.Find("SITES/Desert_Militar_Base"));
         Assert.NotNull(desert.Root.Find("SITES/Drone_Range"));
         Assert.Null(desert.Root.Find("TREES"));

@@ -90,6 +90,7 @@ public class TerrainTests
         Assert.Equal(a.Rail!.Waypoints, b.Rail!.Waypoints);
         Assert.Equal(a.Roads.Select(r => r.Points), b.Roads.Select(r => r.Points));
         Assert.NotEqual(a.Height.Heights, c.Height.Heights);
+        Assert.InRange(a.Trees.Count, 1800, 2000); // a smaller "TREE_AMOUNT_LAKE" budget is kept too
         var d1 = MarsDesertPlanner.Plan(5);
         var d2 = MarsDesertPlanner.Plan(5);
         Assert.Equal(d1.Height.Heights, d2.Height.Heights);

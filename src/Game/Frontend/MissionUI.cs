@@ -1,0 +1,63 @@
+using System.Numerics;
+using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Ui;
+
+namespace Rotorwash.Game.Frontend;
+
+/// <summary>A mission card in a map's list, or its small icon on the map picture. The node name is the mission id.</summary>
+public class MissionUI : Behaviour
+{
+    public Sprite? missionImage;
+    public string missionTitle = "";
+    public string missionDescriptionText = "";
+    public UiRect? rectTransform;
+    /// <summary>The badge of a mission that can be played.</summary>
+    public Node? readyBadge;
+    public Node? completed;
+    public Node? selected;
+    public Node? background;
+    public Label? missionLabel;
+    public bool iconOnly;
+    public MissionUI? missionMain;
+    public MissionUI? missionCircle;
+    /// <summary>The add-on the mission needs (a <c>HELICOPTER_ADDON</c> value); 0 for none.</summary>
+    public int missionAddOn;
+    /// <summary>Where the icon stands on the map picture, as a fraction of the picture (0..1 from its lower-left corner).</summary>
+    public Vector2 mapPosition = new(0.5f, 0.5f);
+    /// <summary>The list this card belongs to; its button and its icon's button select through it.</summary>
+    public MissionsScrollManager? missionList;
+
+    protected override void Awake()
+    {
+        if (rectTransform == null) rectTransform = UiRect.Of(Node);
+        RefreshBadges();
+        if (missionLabel != null) missionLabel.Text = missionTitle.Trim();
+    }
+
+    /// <summary>The card's or the icon's button.</summary>
+    public void OnClicked() => missionList?.MissionSelected(this);
+
+    public void RefreshBadges()
+    {
+        readyBadge?.SetActive(true);
+        completed?.SetActive(false);
+    }
+
+    /// <summary>Turns this copy of a card into its map icon: only the ready badge shows, and the icon takes the badge's size.</summary>
+    public void MakeIcon()
+    {
+        iconOnly = true;
+        selected?.SetActive(false);
+        missionLabel?.Node.SetActive(false);
+        background?.SetActive(false);
+        var badge = readyBadge == null ? null : UiRect.Of(readyBadge);
+        if (badge == null) return;
+        var size = badge.Size;
+        var layout = Node.GetComponent<LayoutElement>() ?? Node.AddComponent<LayoutElement>();
+        layout.PreferredWidth = size.X;
+        layout.PreferredHeight = size.Y;
+        var rect = rectTransform ?? UiRect.Of(Node);
+        rect.Place(mapPosition, mapPosition, new Vector2(0.5f), Vector2.Zero, size);
+        badge.Place(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+    }
+}

@@ -13,7 +13,7 @@ namespace Rotorwash.Content.Hud;
 /// </summary>
 public static class HudDrawers
 {
-    const float Tab = 52f, TabStep = 58f, Bottom = 500f;
+    const float Tab = 48f, TabStep = 54f, Bottom = 524f;
 
     public sealed class Built
     {

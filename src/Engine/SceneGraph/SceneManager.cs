@@ -216,12 +216,16 @@ public sealed class SceneManager
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var s in SearchOrder())
+        // Indexed rather than through SearchOrder: components that look for a part each frame until it exists make no garbage.
+        for (int i = 0; i <= loaded.Count; i++)
+        {
+            var s = i < loaded.Count ? loaded[i] : Persistent;
             foreach (var r in s.roots)
             {
                 var c = r.GetComponentInChildren<T>(includeInactive);
                 if (c is not null) return c;
             }
+        }
         return null;
     }
 

@@ -1,5 +1,6 @@
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Instruments;
 
 namespace Rotorwash.Game.Hud;
 
@@ -13,9 +14,11 @@ public sealed class HUDAltimeter : HudGaugeMirror
 
     protected override bool Bind()
     {
-        pivotSmallNeedle ??= FindPivot("DUMMY_ALTIMETER_SMALL_NEEDLE");
-        pivotBigNeedle ??= FindPivot("DUMMY_ALTIMETER_BIG_NEEDLE");
-        return pivotSmallNeedle != null && pivotBigNeedle != null;
+        var altimeter = Scenes.FindObjectOfType<ZRAltimeter>(includeInactive: true);
+        if (altimeter == null) return false;
+        pivotSmallNeedle = altimeter.getSmallNeedle();
+        pivotBigNeedle = altimeter.getBigNeedle();
+        return true;
     }
 
     protected override void Copy()

@@ -1,5 +1,6 @@
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Instruments;
 
 namespace Rotorwash.Game.Hud;
 
@@ -9,7 +10,13 @@ public sealed class HUDSpeedometer : HudGaugeMirror
     public UiRect? bigNeedle;
     [NonSerializedState] public Node? pivotBigNeedle;
 
-    protected override bool Bind() => (pivotBigNeedle ??= FindPivot("DUMMY_SPEEDOMETER_BIG_NEEDLE")) != null;
+    protected override bool Bind()
+    {
+        var speedometer = Scenes.FindObjectOfType<ZRSpeedometer>(includeInactive: true);
+        if (speedometer == null) return false;
+        pivotBigNeedle = speedometer.getBigNeedle();
+        return true;
+    }
 
     protected override void Copy() => CopyAngles(bigNeedle, pivotBigNeedle, negate: true);
 }

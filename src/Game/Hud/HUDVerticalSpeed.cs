@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Instruments;
 
 namespace Rotorwash.Game.Hud;
 
@@ -12,7 +13,13 @@ public sealed class HUDVerticalSpeed : HudGaugeMirror
     [NonSerializedState] public Node? pivotBigNeedle;
     [NonSerializedState] public Vector3 desloc;
 
-    protected override bool Bind() => (pivotBigNeedle ??= FindPivot("DUMMY_VS_BIG_NEEDLE")) != null;
+    protected override bool Bind()
+    {
+        var vs = Scenes.FindObjectOfType<ZRVerticalSpeed>(includeInactive: true);
+        if (vs == null) return false;
+        pivotBigNeedle = vs.getBigNeedle();
+        return true;
+    }
 
     protected override void Copy()
     {

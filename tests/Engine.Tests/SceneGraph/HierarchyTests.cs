@@ -58,6 +58,20 @@ public class HierarchyTests : IDisposable
     }
 
     [Fact]
+    public void Looking_for_an_absent_component_makes_no_garbage()
+    {
+        for (int i = 0; i < 50; i++) new Node("n" + i, new Node("root" + i));
+        _ = Scenes.FindObjectOfType<Marker>(); // warm up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Assert.Null(Scenes.FindObjectOfType<Marker>());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var kept = new Node("kept");
+        Scenes.KeepAcrossScenes(kept);
+        kept.AddComponent<Marker>();
+        Assert.NotNull(Scenes.FindObjectOfType<Marker>()); // the scenes kept across loads are searched last
+    }
+
+    [Fact]
     public void Layers_have_names_and_masks()
     {
         Layers.SetName(8, "ZR_GROUND");

@@ -6,6 +6,7 @@ using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Hud;
+using Rotorwash.Game.Instruments;
 using Rotorwash.Game.Services;
 using Rotorwash.Game.Tests.Scenarios;
 
@@ -35,26 +36,30 @@ public class HudMirrorTests
         Assert.True(d.rpm.started && d.fuel.started && d.oil.started && d.cycle.started);
         Assert.True(d.altimeter.started && d.speedometer.started && d.verticalSpeed.started);
 
-        // The cockpit's instruments keep running in every view: hold them still to set the needles by hand.
-        foreach (var b in s.Heli.Node.GetComponentsInChildren<Rotorwash.Engine.SceneGraph.Behaviour>(includeInactive: true))
-            if (b.GetType().Namespace == "Rotorwash.Game.Instruments") b.Enabled = false;
-        var big = s.Heli.Node.FindDeep("DUMMY_ALTIMETER_BIG_NEEDLE")!;
-        var small = s.Heli.Node.FindDeep("DUMMY_ALTIMETER_SMALL_NEEDLE")!;
-        var vs = s.Heli.Node.FindDeep("DUMMY_VS_BIG_NEEDLE")!;
-        var ias = s.Heli.Node.FindDeep("DUMMY_SPEEDOMETER_BIG_NEEDLE")!;
-        big.LocalEulerAngles = new Vector3(0, 0, 54f);
-        small.LocalEulerAngles = new Vector3(0, 0, 5.4f);
-        vs.LocalEulerAngles = new Vector3(0, 0, 10f);
-        ias.LocalEulerAngles = new Vector3(0, 0, 90f);
-        s.Host.Step(2); // the tachometer sets its own pivots each frame: the HUD copies them as they are
-        Assert.Equal(s.Rpm.getLeftNeedle().LocalEulerAngles.Z, d.rpm.leftNeedle!.LocalEulerAngles.Z, 2);
-        Assert.Equal(s.Rpm.getRightNeedle().LocalEulerAngles.Z, d.rpm.rightNeedle!.LocalEulerAngles.Z, 2);
-        Assert.NotEqual(0f, d.rpm.leftNeedle.LocalEulerAngles.Z, 2);
-        Assert.Equal(s.Fuel.getBigNeedle().LocalEulerAngles.Z, d.fuel.bigNeedle!.LocalEulerAngles.Z, 2);
-        Assert.Equal(-54f, Wrap(d.altimeter.bigNeedle!.LocalEulerAngles.Z), 2);
-        Assert.Equal(-5.4f, Wrap(d.altimeter.smallNeedle!.LocalEulerAngles.Z), 2);
-        Assert.Equal(-90f, Wrap(d.speedometer.bigNeedle!.LocalEulerAngles.Z), 2);
-        Assert.Equal(-10f, Wrap(d.verticalSpeed.bigNeedle!.LocalEulerAngles.Z), 2);
+        // In the cockpit view (the cockpit's instruments run only while it is shown), climbing off the pad: every
+        // cockpit needle moves, and the HUD copies them as they stand.
+        s.Click(s.Hud.menu.camera);
+        Assert.Equal("COCKPIT", s.Hud.menu.cameraSwitch.textName!.Text);
+        s.Body.Velocity = new Vector3(0f, 3f, 12f);
+        s.Host.Step(10);
+        var alt = Scenes.FindObjectOfType<ZRAltimeter>()!;
+        var all = Scenes.FindObjectsOfType<ZRAltimeter>(true);
+        var ias = Scenes.FindObjectOfType<ZRSpeedometer>()!;
+        var vs = Scenes.FindObjectOfType<ZRVerticalSpeed>()!;
+        // Held still (no physics) for two frames, so every needle and its copy agree whatever the update order.
+        GameTime.TimeScale = 0f;
+        s.Host.Step(2);
+        GameTime.TimeScale = 1f;
+        // The tachometer and the fuel gauge move every frame: the copy may be a frame old.
+        Assert.InRange(s.Rpm.getLeftNeedle().LocalEulerAngles.Z - d.rpm.leftNeedle!.LocalEulerAngles.Z, -1f, 1f);
+        Assert.InRange(s.Rpm.getRightNeedle().LocalEulerAngles.Z - d.rpm.rightNeedle!.LocalEulerAngles.Z, -1f, 1f);
+        Assert.InRange(s.Fuel.getBigNeedle().LocalEulerAngles.Z - d.fuel.bigNeedle!.LocalEulerAngles.Z, -1f, 1f);
+        Near(-Wrap(alt.getBigNeedle().LocalEulerAngles.Z), Wrap(d.altimeter.bigNeedle!.LocalEulerAngles.Z));
+        Near(-Wrap(alt.getSmallNeedle().LocalEulerAngles.Z), Wrap(d.altimeter.smallNeedle!.LocalEulerAngles.Z));
+        Near(-Wrap(ias.getBigNeedle().LocalEulerAngles.Z), Wrap(d.speedometer.bigNeedle!.LocalEulerAngles.Z));
+        Near(HUDVerticalSpeed.NeedleAngle(-vs.getBigNeedle().LocalEulerAngles.Z), Wrap(d.verticalSpeed.bigNeedle!.LocalEulerAngles.Z));
+        Assert.True(Wrap(d.speedometer.bigNeedle.LocalEulerAngles.Z) < -10f); // 12 m/s forward reads on the dial, turned the other way
+        Assert.True(Wrap(d.altimeter.bigNeedle.LocalEulerAngles.Z) < 0f);
     }
 
     [Fact]
@@ -63,18 +68,15 @@ public class HudMirrorTests
         using var f = new HudFixture();
         f.Host.Step(3);
         Assert.False(f.Hud.dials.altimeter.started || f.Hud.dials.rpm.started);
-        var rig = new Node("Rig").AddComponent<BareRig>();
-        f.Host.Step();
-        Assert.False(f.Hud.dials.altimeter.started);
-        var instrument = new Node("Altimeter", rig.Node);
-        ZR_STATICS.createObjectHere(instrument, "DUMMY_ALTIMETER_SMALL_NEEDLE");
-        ZR_STATICS.createObjectHere(instrument, "DUMMY_ALTIMETER_BIG_NEEDLE").LocalEulerAngles = new Vector3(0, 0, 20f);
-        f.Host.Step(2);
+        ZR_STATICS.HELICOPTER_ALTITUDE_FT = 200f;
+        var altimeter = new Node("Altimeter").AddComponent<ZRAltimeter>();
+        f.Host.Step(3);
         Assert.True(f.Hud.dials.altimeter.started);
-        Assert.Equal(-20f, Wrap(f.Hud.dials.altimeter.bigNeedle!.LocalEulerAngles.Z), 2);
+        Assert.Equal(-72f, Wrap(f.Hud.dials.altimeter.bigNeedle!.LocalEulerAngles.Z), 1);
+        ZR_STATICS.HELICOPTER_ALTITUDE_FT = 0f;
     }
 
-    sealed class BareRig : ZRHelicopterInterface { }
+    static void Near(float expected, float actual) => Assert.InRange(actual - expected, -1f, 1f);
 
     static float Wrap(float a) => a > 180f ? a - 360f : a;
 

@@ -66,42 +66,11 @@ public static class UiKit
         return new Sprite(t, name);
     }
 
-    static Sprite? ring;
+    static Sprite? ring, disc;
 
     /// <summary>A white ring, tinted by its image.</summary>
-    public static Sprite Ring()
-    {
-        if (ring != null) return ring;
-        const int size = 96;
-        var t = new Texture(size, size, "MenuRing") { Repeat = false };
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
-                float a = GameMath.Clamp01((1f - d) * r) * GameMath.Clamp01((d - 0.78f) * r);
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
-            }
-        t.MarkChanged();
-        return ring = new Sprite(t, "MenuRing");
-    }
-
-    static Sprite? disc;
+    public static Sprite Ring() => ring ??= Ui.RoundSprite.Make("MenuRing", 96, 0.78f);
 
     /// <summary>A white disc, tinted by its image.</summary>
-    public static Sprite Disc()
-    {
-        if (disc != null) return disc;
-        const int size = 96;
-        var t = new Texture(size, size, "MenuDisc") { Repeat = false };
-        float r = size / 2f;
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float d = MathF.Sqrt((x + 0.5f - r) * (x + 0.5f - r) + (y + 0.5f - r) * (y + 0.5f - r)) / r;
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, GameMath.Clamp01((1f - d) * r)));
-            }
-        t.MarkChanged();
-        return disc = new Sprite(t, "MenuDisc");
-    }
+    public static Sprite Disc() => disc ??= Ui.RoundSprite.Make("MenuDisc", 96, 0f);
 }

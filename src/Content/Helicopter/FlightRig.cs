@@ -71,6 +71,7 @@ public static class FlightRig
         });
         new Node("DOOR", systems).AddComponent<ZROpenDoor>();
         var sound = HelicopterSoundBuilder.Build(rig);
+        Combat.RigWeapons.Build(rig, systems, body, sound);
 
         systems.AddComponent<ZRTurningOnSequence>(s =>
         {
@@ -86,6 +87,8 @@ public static class FlightRig
             s.myCyclicTemperature = cycle;
             s.myLights = lights;
             s.myHelicopterSounds = sound;
+            s.myGun = systems.GetComponentInChildren<Game.Combat.ZRMachineGun>(true);
+            s.myFlare = systems.GetComponentInChildren<Game.Combat.ZRSinalizator>(true);
         });
 
         var effects = rig.AddComponent<ZRHelicopterEffects>(e =>

@@ -99,15 +99,8 @@ public class ZRSIM_CameraManager : Behaviour
         aircraft.airplane_model?.SetActive(exterior.Value);
         ShowCockpit(cockpit.Value);
         var heli = Scenes.FindObjectOfType<ZRHelicopter>();
-        if (heli != null)
-        {
-            SetIfAny(heli.objFlare, addOns.Value);
-            SetIfAny(heli.objRope, addOns.Value);
-            SetIfAny(heli.objMachineGun, addOns.Value);
-        }
+        heli?.showFittedAddOn(addOns.Value);
     }
-
-    static void SetIfAny(Node? n, bool active) { if (n != null) n.SetActive(active); }
 
     /// <summary>Layer the cockpit interior is drawn on; outside views leave it out of the camera's mask.</summary>
     public const int CockpitLayer = 12;

@@ -159,6 +159,15 @@ public class ZRHelicopter : ZRHelicopterInterface
             if (n.Name.Contains("ROPE", StringComparison.Ordinal)) placeAt(objRope, n);
             if (n.Name.Contains("MACHINE_GUN", StringComparison.Ordinal)) placeAt(objMachineGun, n);
         }
+        showFittedAddOn(true);
+    }
+
+    /// <summary>Shows the equipment of the fitted add-on (when <paramref name="visible"/>) and hides the others.</summary>
+    public void showFittedAddOn(bool visible)
+    {
+        objFlare?.SetActive(visible && myAddon == HELICOPTER_ADDON.FLARE);
+        objRope?.SetActive(visible && myAddon == HELICOPTER_ADDON.ROPE);
+        objMachineGun?.SetActive(visible && myAddon == HELICOPTER_ADDON.MACHINE_GUN);
     }
 
     static void placeAt(Node? obj, Node marker)

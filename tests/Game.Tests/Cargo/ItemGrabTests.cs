@@ -184,3 +184,32 @@ public class ItemGrabTests
         Assert.True(worst <= 5.6f, $"the load strayed {worst} m from the anchor");
     }
 }
+
+public class RopeWorldShiftTests
+{
+    [Fact]
+    public void A_swinging_load_rides_through_a_world_shift_without_a_jolt()
+    {
+        using var rig = new RopeRig();
+        var item = rig.Place(CargoModels.IceRock, new Vector3(0f, 1.5f, 0f));
+        rig.Carrier.Position = new Vector3(0f, 12f, 0f);
+        rig.Hold(true, 2.5f);
+        rig.Host.RunFor(3f);
+        rig.MoveTo(new Vector3(0f, 6.5f, 0f), 1.5f);
+        Assert.Same(item, rig.Root.itemGrabbed);
+        rig.MoveTo(new Vector3(0f, 20f, 0f), 4f);
+        rig.MoveTo(new Vector3(-30f, 20f, 0f), 8f);
+
+        var offset = new Vector3(-1200f, 0f, 300f);
+        var before = item.Node.Position - rig.Anchor.Position;
+        var hookVelocity = rig.Root.hookBody!.Velocity;
+        WorldShift.Shift(offset);
+        rig.Host.Step();
+        var after = item.Node.Position - rig.Anchor.Position;
+        Assert.True(Vector3.Distance(before, after) < 0.3f, $"the load jumped from {before} to {after} against the anchor");
+        Assert.True(Vector3.Distance(hookVelocity, rig.Root.hookBody.Velocity) < 2f, "the hook was flung");
+        rig.Host.RunFor(2f);
+        Assert.Same(item, rig.Root.itemGrabbed);
+        Assert.True(Vector3.Distance(item.Node.Position, rig.Anchor.Position) < 5.6f);
+    }
+}

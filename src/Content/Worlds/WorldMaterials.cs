@@ -14,5 +14,5 @@ public static class WorldMaterials
     public static readonly Material Ice = new("IceRock", new Color(0.85f, 0.93f, 1f));
     /// <summary>Dark insides seen from within (tunnel bores).</summary>
     public static readonly Material Inside = new("Inside", Color.White) { DoubleSided = true, Lit = false };
-    public static readonly Material Water = new("LakeWater", new Color(0.16f, 0.36f, 0.50f));
+    public static readonly Material Water = new("LakeWater", new Color(0.10f, 0.26f, 0.33f)) { Surface = SurfaceKind.Water };
 }

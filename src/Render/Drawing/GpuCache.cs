@@ -125,7 +125,14 @@ internal sealed unsafe class GpuCache : IDisposable
                     e.Gpu = Raylib.LoadTextureFromImage(img);
                 }
             }
-            Raylib.SetTextureFilter(e.Gpu, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (tex.Mipmaps && tex.Smooth)
+            {
+                var gpu = e.Gpu;
+                Raylib.GenTextureMipmaps(ref gpu);
+                e.Gpu = gpu;
+                Raylib.SetTextureFilter(e.Gpu, TextureFilter.Trilinear);
+            }
+            else Raylib.SetTextureFilter(e.Gpu, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(e.Gpu, tex.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             e.Version = tex.Version;
         }

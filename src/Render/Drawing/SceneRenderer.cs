@@ -170,7 +170,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Stats.VisibleRenderers += list.Visible;
         Stats.CulledRenderers += list.Culled;
 
+        plain.SetOpaquePass(true);
+        instanced.SetOpaquePass(true);
         foreach (var batch in list.Opaque) DrawBatch(batch);
+        plain.SetOpaquePass(false);
+        instanced.SetOpaquePass(false);
 
         // The sky goes behind what is already drawn: depth-tested, so covered pixels cost nothing.
         if (v.DrawSky && !v.ClearDepthOnly && reg.Sky is { } s)

@@ -72,14 +72,26 @@ internal static class Shaders
         uniform float lit;
         uniform float surface;     // 0 plain, 1 terrain, 2 water
         uniform float time;
+        uniform float opaque;      // 1 in the opaque pass: stray vertex or texture alpha never lets the background through
         out vec4 finalColor;
 
-        vec3 terrainDetail(vec3 c, vec3 n)
+        vec3 terrainDetail(vec3 c, vec3 n, float forest)
         {
             float dist = length(fragWorld - viewPosition);
+            float steep = smoothstep(0.86, 0.62, n.y);
+            // Forest ground reads as a canopy of crowns from afar (the vertex alpha carries the forest's density).
+            float canopy = forest * (1.0 - steep) * (1.0 - smoothstep(2500.0, 7000.0, dist));
+            if (canopy > 0.01)
+            {
+                // Two samples at unrelated scales and angles, so the crowns never line up into the picture's tiles.
+                vec2 q = fragWorld.xz;
+                float a = texture(texture1, q * (1.0 / 19.0) + vec2(0.37, 0.11)).b;
+                float b = texture(texture1, vec2(q.x * 0.8 - q.y * 0.6, q.x * 0.6 + q.y * 0.8) * (1.0 / 31.0)).r;
+                float crowns = clamp(a * 0.6 + b * 0.6 - 0.1, 0.0, 1.0);
+                c *= mix(1.0, 0.5 + 0.95 * crowns, min(canopy * 1.2, 1.0)) * mix(vec3(1.0), vec3(0.92, 1.02, 0.9), canopy);
+            }
             float near = 1.0 - smoothstep(80.0, 1400.0, dist);
             if (near <= 0.0) return c;
-            float steep = smoothstep(0.86, 0.62, n.y);
             vec4 fine = texture(texture1, fragWorld.xz * (1.0 / 12.0));
             float grain = fine.r;
             if (steep > 0.0)
@@ -120,7 +132,7 @@ internal static class Shaders
             if (surface > 1.5) c = water(c);
             else
             {
-                if (surface > 0.5) c = terrainDetail(c, n);
+                if (surface > 0.5) c = terrainDetail(c, n, fragColor.a);
                 if (lit > 0.5)
                 {
                     float diffuse = max(dot(n, -sunDirection), 0.0);
@@ -133,7 +145,7 @@ internal static class Shaders
                 float f = clamp((length(fragWorld - viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 c = mix(c, fogColor, f);
             }
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(c, opaque > 0.5 ? 1.0 : base.a);
         }
         """;
 }

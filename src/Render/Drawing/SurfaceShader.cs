@@ -11,7 +11,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
-    readonly int tint, sunDir, sunColor, ambient, groundAmbient, skyColor, emission, viewPos, fogColor, fogRange, lit, texTransform, surface, time;
+    readonly int tint, sunDir, sunColor, ambient, groundAmbient, skyColor, emission, viewPos, fogColor, fogRange, lit, texTransform, surface, time, opaque;
 
     public SurfaceShader(string vertex, string fragment, bool instanced)
     {
@@ -33,6 +33,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         skyColor = Raylib.GetShaderLocation(Shader, "skyColor");
         surface = Raylib.GetShaderLocation(Shader, "surface");
         time = Raylib.GetShaderLocation(Shader, "time");
+        opaque = Raylib.GetShaderLocation(Shader, "opaque");
         // The detail grain rides in the second material map, which raylib binds to texture unit 1.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "texture1");
         emission = Raylib.GetShaderLocation(Shader, "emission");
@@ -61,6 +62,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
         Set3(fogColor, new Vector3(fog.R, fog.G, fog.B));
         var range = new Vector2(fogStart, fogEnd);
         Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The opaque pass writes full alpha whatever the vertex colours carry (the terrain's alpha is its forest density).</summary>
+    public void SetOpaquePass(bool on)
+    {
+        float v = on ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, opaque, &v, ShaderUniformDataType.Float);
     }
 
     /// <summary>Per-draw state from an engine material.</summary>

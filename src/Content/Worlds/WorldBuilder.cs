@@ -112,6 +112,16 @@ public static class WorldBuilder
     {
         if (world.Meshes.TreeBlocks.Count == 0) return;
         var trees = new Node("TREES", root);
+        var plan = world.Plan;
+        new Node("NEAR_FOREST", trees).AddComponent<Game.Surroundings.NearForest>(f =>
+        {
+            f.density = plan.ForestDensity;
+            f.groundHeight = plan.Height.SampleHeight;
+            f.keepClear = plan.KeepClear;
+            f.waterLevel = plan.WaterLevel;
+            f.fill = Math.Clamp(plan.TreeBudget / 25000f, 0f, 1f);
+            f.material = WorldMaterials.Trees;
+        });
         int k = 0;
         foreach (var (near, far, center, size) in world.Meshes.TreeBlocks)
         {

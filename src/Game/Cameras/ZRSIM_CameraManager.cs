@@ -99,6 +99,7 @@ public class ZRSIM_CameraManager : Behaviour
         aircraft.airplane_model?.SetActive(exterior.Value);
         ShowCockpit(cockpit.Value);
         var heli = Scenes.FindObjectOfType<ZRHelicopter>();
+        // Only the fitted add-on's equipment shows (the hoist belongs to the rig only when the rope is fitted).
         heli?.showFittedAddOn(addOns.Value);
     }
 

@@ -262,7 +262,7 @@ public static class EnemyVehicles
             pb.Box(Vector3.Zero, s);
             Mesh(piece, "Piece", pb, Burnt);
             piece.AddComponent<BoxCollider>(c => c.Size = s);
-            piece.AddComponent<RigidBody>(r => { r.Mass = 2f + (i % 3); r.Drag = 0.1f; r.AngularDrag = 0.5f; });
+            piece.AddComponent<RigidBody>(r => { r.Mass = 0.8f + 0.3f * (i % 3); r.Drag = 0.1f; r.AngularDrag = 0.5f; });
             piece.AddComponent<ZRDestroyForceExplosion>();
         }
         var blast = new Node("Blast", wreck);

@@ -13,7 +13,7 @@ namespace Rotorwash.Content.Combat;
 /// <summary>
 /// The player's projectiles and what they leave: the round with its tracer, the impact, the flare and the
 /// burning flare on the ground. Masses and drags set the speeds under the fading thrusts: a round reaches
-/// about 500 m/s within half a second, a flare about 35 m/s and falls.
+/// about 500 m/s within a second, a flare leaves nose-down at up to 100 m/s and soon meets the ground.
 /// </summary>
 public static class WeaponTemplates
 {
@@ -24,8 +24,8 @@ public static class WeaponTemplates
 
     public const float RoundMass = 0.5f;
     public const float RoundDrag = 2.4f;
-    public const float FlareMass = 2f;
-    public const float FlareDrag = 3f;
+    public const float FlareMass = 4f;
+    public const float FlareDrag = 0.5f;
 
     public static void Register()
     {

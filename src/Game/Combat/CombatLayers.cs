@@ -11,11 +11,11 @@ namespace Rotorwash.Game.Combat;
 public static class CombatLayers
 {
     /// <summary>The colliders of the player's helicopter rig.</summary>
-    public const int Helicopter = 13;
-    public const int PlayerProjectile = 14;
-    public const int EnemyProjectile = 15;
+    public const int Helicopter = 20;
+    public const int PlayerProjectile = 21;
+    public const int EnemyProjectile = 22;
     /// <summary>Enemy vehicles and their hit zones.</summary>
-    public const int EnemyVehicle = 16;
+    public const int EnemyVehicle = 23;
     /// <summary>The cockpit's own layer, which projectiles pass as they pass the airframe.</summary>
     public const int Cockpit = 12;
 
@@ -31,6 +31,16 @@ public static class CombatLayers
         Physics.IgnoreLayerCollision(PlayerProjectile, Cockpit);
         Physics.IgnoreLayerCollision(EnemyProjectile, EnemyProjectile);
         Physics.IgnoreLayerCollision(EnemyProjectile, EnemyVehicle);
+    }
+
+    /// <summary>
+    /// The helicopter's layer meets everything as the default layer does (loads, passengers, scenery), apart
+    /// from the player's own projectiles, which the rules of <see cref="Apply"/> add on top.
+    /// </summary>
+    public static void MirrorDefault(int layer)
+    {
+        for (int other = 0; other < 32; other++)
+            if (other != layer) Physics.IgnoreLayerCollision(layer, other, Physics.GetIgnoreLayerCollision(0, other));
     }
 
     /// <summary>Puts every collider of a subtree that sits on the default layer onto <paramref name="layer"/>.</summary>

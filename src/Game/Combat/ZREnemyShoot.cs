@@ -75,8 +75,8 @@ public class ZREnemyShoot : Behaviour
                 var part = lstParts[i];
                 if (part?.myTransform == null) { allOnTarget = false; continue; }
                 part.myTransform.LookAt(target);
-                var aim = aimAngles(part, part.myTransform.LocalEulerAngles - part.firstRotation);
-                if (!turn(part, aim, dt)) allOnTarget = false;
+                var raw = part.myTransform.LocalEulerAngles - part.firstRotation;
+                if (!turn(part, aimAngles(part, raw), dt, aimAngles(part, raw, limited: false))) allOnTarget = false;
             }
             if (allOnTarget)
             {
@@ -95,7 +95,8 @@ public class ZREnemyShoot : Behaviour
             {
                 var part = lstParts[i];
                 if (part?.myTransform == null) continue;
-                turn(part, aimAngles(part, Vector3.Zero), dt);
+                var rest = aimAngles(part, Vector3.Zero);
+                turn(part, rest, dt, rest);
             }
         }
     }
@@ -111,16 +112,19 @@ public class ZREnemyShoot : Behaviour
     }
 
     /// <summary>Raw angles relative to the rest pose → per-axis factor, wrapped into (−180, 180], then limited.</summary>
-    public static Vector3 aimAngles(ZREnemyPartLookAt part, Vector3 raw)
+    public static Vector3 aimAngles(ZREnemyPartLookAt part, Vector3 raw, bool limited = true)
     {
         var a = raw * part.axis;
         a = new Vector3(wrap(a.X), wrap(a.Y), wrap(a.Z));
-        if (part.useMaxMin) a = Vector3.Clamp(a, part.min, part.max);
+        if (limited && part.useMaxMin) a = Vector3.Clamp(a, part.min, part.max);
         return a;
     }
 
-    /// <summary>Steps the part toward the aim at its speed and poses it; true when it is on target.</summary>
-    public static bool turn(ZREnemyPartLookAt part, Vector3 aim, float dt)
+    /// <summary>
+    /// Steps the part toward the (limited) aim at its speed and poses it; true when it points at the target
+    /// itself (<paramref name="trueAim"/>), so a part held back by its limits is never on target.
+    /// </summary>
+    public static bool turn(ZREnemyPartLookAt part, Vector3 aim, float dt, Vector3 trueAim)
     {
         float step = part.targetSpeed * dt;
         var o = part.offset;
@@ -128,7 +132,7 @@ public class ZREnemyShoot : Behaviour
         o.Y += o.Y < aim.Y ? step : -step;
         o.Z += o.Z < aim.Z ? step : -step;
         part.dif = o - aim;
-        bool onTarget = part.dif.LengthSquared() < OnTargetDifSq;
+        bool onTarget = (o - trueAim).LengthSquared() < OnTargetDifSq;
         float snap = 1.5f * step;
         if (MathF.Abs(part.dif.X) < snap) o.X = aim.X;
         if (MathF.Abs(part.dif.Y) < snap) o.Y = aim.Y;

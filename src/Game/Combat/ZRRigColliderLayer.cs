@@ -7,6 +7,7 @@ public class ZRRigColliderLayer : Behaviour
 {
     protected override void Awake()
     {
+        CombatLayers.MirrorDefault(CombatLayers.Helicopter);
         CombatLayers.Apply();
         CombatLayers.PutCollidersOn(Node, CombatLayers.Helicopter);
     }

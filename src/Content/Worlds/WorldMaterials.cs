@@ -7,6 +7,8 @@ namespace Rotorwash.Content.Worlds;
 public static class WorldMaterials
 {
     public static readonly Material Scenery = new("Scenery", Color.White);
+    /// <summary>The rail bed: the scenery's look, with its own floats for the world-aligned colour map.</summary>
+    public static readonly Material RailBed = new("RailBed", Color.White);
     public static readonly Material Trees = new("Trees", Color.White);
     public static readonly Material TreesFar = new("TreesFar", Color.White) { DoubleSided = true };
     public static readonly Material Rock = new("Rock", new Color(0.75f, 0.72f, 0.70f));

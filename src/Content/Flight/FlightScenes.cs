@@ -9,6 +9,7 @@ using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Frontend;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Missions;
+using Rotorwash.Game.Surroundings;
 using LP = Rotorwash.Game.Missions.ZRLandingPoint.LANDING_POINT;
 
 namespace Rotorwash.Content.Flight;
@@ -29,6 +30,7 @@ public static class FlightScenes
     {
         foreach (var p in world) yield return p * 0.85f;
         BuildGameplay(StartPosition(scene, startPad));
+        FloatingOrigin(scene);
         yield return 1f;
     }
 
@@ -43,6 +45,13 @@ public static class FlightScenes
                 if (point.pointType == pad && point.pivotStart != null)
                     return (point.pivotStart.Position + new Vector3(0, ZRMission.TakeOffHeight, 0), Rotation.Euler(0, point.pivotStart.EulerAngles.Y, 0));
         return (new Vector3(0, 50, 0), Quaternion.Identity);
+    }
+
+    /// <summary>The floating origin, with the world's environment root as the map's origin.</summary>
+    static void FloatingOrigin(Scene scene)
+    {
+        var world = scene.RootNodes.FirstOrDefault(r => r.Name.EndsWith("_ENVIROMENT", StringComparison.Ordinal));
+        new Node("FLOATING_ORIGIN").AddComponent<ZRChangeEnviroment>(c => c.lstEnviroments = world != null ? new[] { world } : Array.Empty<Node>());
     }
 
     /// <summary>The flight's own nodes; the mission moves the rig to its take-off pad.</summary>

@@ -26,7 +26,11 @@ public class ZRHelicopter : ZRHelicopterInterface
     [NonSerializedState] public Node? model;
     [NonSerializedState] public Node? addOnMount;
 
-    protected override void Awake() => assemble();
+    protected override void Awake()
+    {
+        ControlsAtRest.Apply();
+        assemble();
+    }
 
     protected override void Update()
     {

@@ -61,6 +61,8 @@ public class TrainManager : Behaviour
 
     [NonSerializedState] long shownKey = -1;
     [NonSerializedState] string shownText = "";
+    [NonSerializedState] bool placing;
+    [NonSerializedState] bool[] crossing = Array.Empty<bool>();
 
     /// <summary>Segments shorter than this (doubled waypoints) count as already travelled.</summary>
     const float ShortestSegment = 0.001f;
@@ -95,7 +97,7 @@ public class TrainManager : Behaviour
         int n = carList.Length;
         timer = new float[n]; startPosition = new Vector3[n]; nextPosition = new Vector3[n];
         actualIndex = new int[n]; actualDistance = new float[n]; firstUpdate = new bool[n];
-        startRotation = new Quaternion[n]; nextRotation = new Quaternion[n];
+        startRotation = new Quaternion[n]; nextRotation = new Quaternion[n]; crossing = new bool[n];
 
         var saved = GameRandom.State;
         GameRandom.InitState(WallClock.Millisecond);
@@ -104,9 +106,9 @@ public class TrainManager : Behaviour
 
         // Indices wrap round the loop, so no two cars ever share a segment, whatever the start.
         for (int i = 0; i < n; i++) { timer[i] = 1f; actualIndex[i] = Wrap(start + 1 + i); }
-        float speed = actualCarSpeed;
+        placing = true;
         step(0f);
-        actualCarSpeed = speed;
+        placing = false;
         for (int i = 0; i < n; i++) { timer[i] = 0f; firstUpdate[i] = true; }
         insideTunnel = InTunnel(LocomotiveIndex);
     }
@@ -124,11 +126,17 @@ public class TrainManager : Behaviour
         }
 
         int last = carList.Length - 1;
+        // Which cars start a new segment this frame, decided from the locomotive back: a car never starts the
+        // segment the car ahead stays on, so no two cars ever share a waypoint.
+        for (int i = last; i >= 0; i--)
+            crossing[i] = timer[i] >= 1f && (placing || i == last || crossing[i + 1] || Wrap(actualIndex[i] + 1) != actualIndex[i + 1]);
         for (int i = 0; i <= last; i++)
         {
             var car = carList[i];
-            if (timer[i] >= 1f)
+            if (crossing[i])
             {
+                // What a car ran past the waypoint this frame carries on into the next segment, at any frame rate.
+                float carried = placing ? 0f : (timer[i] - 1f) * actualDistance[i];
                 timer[i] = 0f;
                 actualIndex[i] = Wrap(actualIndex[i] + 1);
                 if (i == last) waypointCheck(actualIndex[i]);
@@ -141,6 +149,7 @@ public class TrainManager : Behaviour
                 nextRotation[i] = car.Rotation;
                 car.Rotation = startRotation[i];
                 firstUpdate[i] = false;
+                if (carried > 0f) timer[i] = actualDistance[i] < ShortestSegment ? 1f : carried / actualDistance[i];
             }
             float u = Math.Clamp(timer[i], 0f, 1f);
             if (firstUpdate[i]) car.LookAt(nextPosition[i] + rootPos, car.Up);

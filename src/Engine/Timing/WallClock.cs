@@ -2,17 +2,19 @@ namespace Rotorwash.Engine.Timing;
 
 /// <summary>
 /// The time of day as the game sees it, for the few places that seed randomness from it. A test host fixes
-/// it (<see cref="TimeState.FixedWallClockMillisecond"/>), so runs that draw from it repeat.
+/// where it starts (<see cref="TimeState.FixedWallClockMillisecond"/>) and runs it with the simulated time,
+/// so runs that draw from it repeat and draws made at different moments still differ.
 /// </summary>
 public static class WallClock
 {
-    /// <summary>The millisecond part (0..999) of the current time, or the fixed value when one is set.</summary>
+    /// <summary>The millisecond part (0..999) of the current time; with a fixed start, of that start plus the time simulated since.</summary>
     public static int Millisecond
     {
         get
         {
-            var fixedMs = GameEngine.CurrentOrNull?.Time.FixedWallClockMillisecond ?? -1;
-            return fixedMs >= 0 ? fixedMs % 1000 : DateTime.Now.Millisecond;
+            var time = GameEngine.CurrentOrNull?.Time;
+            if (time == null || time.FixedWallClockMillisecond < 0) return DateTime.Now.Millisecond;
+            return (int)((time.FixedWallClockMillisecond + (long)(time.UnscaledTime * 1000.0)) % 1000);
         }
     }
 }

@@ -1,4 +1,5 @@
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Navigation;
 
 namespace Rotorwash.Game.Missions;
 
@@ -8,9 +9,6 @@ public class ZRObjectiveMissionObjective : ZRObjective
     public Node? pivot;
     public ZRLandingPoint.LANDING_POINT landingPoint = ZRLandingPoint.LANDING_POINT.NONE;
     public Node? interestPoint;
-
-    /// <summary>Raised with the target node; the GPS map listens.</summary>
-    public static event Action<Node>? MissionObjectiveSet;
 
     public override void initCustom()
     {
@@ -28,7 +26,7 @@ public class ZRObjectiveMissionObjective : ZRObjective
                     foreach (var p in manager.lstLandingPoints)
                         if (p != null && p.pointType == landingPoint) { pivot.Position = p.Node.Position; break; }
             }
-            MissionObjectiveSet?.Invoke(pivot);
+            ZRGPSManager.FindInScene()?.setMissionObjective(pivot);
         }
         setObjectiveDone();
     }

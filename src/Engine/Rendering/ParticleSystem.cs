@@ -58,6 +58,14 @@ public sealed class ParticleSystem : Behaviour
 
     // Operations ---------------------------------------------------------------------
 
+    /// <summary>World-space particles keep their place in the world when the world moves (node-space ones move with their node).</summary>
+    internal void ShiftWorld(Vector3 offset)
+    {
+        if (hasLastPosition) lastPosition += offset;
+        if (Main.SimulationSpace != ParticleSimulationSpace.World) return;
+        for (int i = 0; i < count; i++) particles[i].Position += offset;
+    }
+
     /// <summary>Starts (or resumes) emission; a system that had stopped begins a new cycle.</summary>
     public void Play()
     {

@@ -58,21 +58,10 @@ public class ZRMissionManager : Behaviour
             Log.Warning($"[ZRMissionManager] No mission template '{toLoad}': flying without a mission.");
             return;
         }
-        // Under the environment root at its origin: the mission's places then stay at map coordinates whenever
-        // the floating origin moves the world, and so does the pivot its objectives put things under.
-        var world = EnvironmentRoot();
-        var pivot = Scenes.FindObjectOfType<ZRMissionObjectivePivot>();
-        if (world != null && pivot != null && pivot.Node.Parent == null) pivot.Node.SetParent(world, keepWorld: true);
-        var root = world != null ? Node.Instantiate(template, world) : Node.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        // At the map's origin as the floating origin has moved it, so a mission made after a shift stands where the
+        // world is; later shifts move it with every other root.
+        var root = Node.Instantiate(template, Core.ZR_STATICS.ENVIROMENT_OFFSET, Quaternion.Identity);
         mission = root.GetComponent<ZRMission>();
-    }
-
-    /// <summary>The root of the scene's world (terrain, sites and landing points), which the floating origin shifts.</summary>
-    public static Node? EnvironmentRoot()
-    {
-        var point = Scenes.FindObjectOfType<ZRLandingPoint>(includeInactive: true);
-        if (point == null || point.Node.Parent == null) return null;
-        return point.Node.Root;
     }
 
     /// <summary>Landing points add themselves here when they are created.</summary>

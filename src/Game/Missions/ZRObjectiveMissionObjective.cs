@@ -1,4 +1,5 @@
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Navigation;
 
 namespace Rotorwash.Game.Missions;
 
@@ -11,12 +12,6 @@ public class ZRObjectiveMissionObjective : ZRObjective
     public Node? pivot;
     public ZRLandingPoint.LANDING_POINT landingPoint = ZRLandingPoint.LANDING_POINT.NONE;
     public Node? interestPoint;
-
-    /// <summary>Raised with the target node (null clears it); the GPS map listens.</summary>
-    public static event Action<Node?>? MissionObjectiveSet;
-    /// <summary>The current target and whether it moves, for whoever draws it.</summary>
-    public static Node? CurrentTarget { get; private set; }
-    public static bool CurrentTargetMoves { get; private set; }
 
     public override void initCustom()
     {
@@ -47,11 +42,12 @@ public class ZRObjectiveMissionObjective : ZRObjective
         return null;
     }
 
-    /// <summary>Makes <paramref name="target"/> the mission's target on the GPS (none clears it).</summary>
+    /// <summary>Makes <paramref name="target"/> the mission's target on the GPS map (none clears it); a moving one is followed.</summary>
     public static void setTarget(Node? target, bool moving)
     {
-        CurrentTarget = target;
-        CurrentTargetMoves = moving;
-        MissionObjectiveSet?.Invoke(target);
+        var gps = ZRGPSManager.FindInScene();
+        if (gps == null) return;
+        if (moving && target != null) gps.setMissionObjectiveDinamic(target);
+        else gps.setMissionObjective(target);
     }
 }

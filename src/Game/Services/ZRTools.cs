@@ -84,6 +84,7 @@ public class ZRTools : Behaviour
 
     void OnNewSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        if (mode == LoadSceneMode.Single) ZRPauseReasons.ClearSceneReasons();
         Application.TargetFrameRate = Prefs.GetInt("TARGET_FRAME_RATE", 60);
         GC.Collect();
     }
@@ -95,21 +96,14 @@ public class ZRTools : Behaviour
         Scenes.Load("LoadingScene");
     }
 
-    public static void PauseGame(bool pause, bool muteAudio)
-    {
-        if (pause)
-        {
-            AudioListener.Pause = muteAudio;
-            if (!GameMath.Approximately(GameTime.TimeScale, 0f)) oldTimeScale = GameTime.TimeScale;
-            GameTime.TimeScale = 0f;
-        }
-        else
-        {
-            AudioListener.Pause = false;
-            if (GameMath.Approximately(oldTimeScale, 0f)) oldTimeScale = 1f;
-            GameTime.TimeScale = oldTimeScale;
-        }
-    }
+    /// <summary>The player's pause (the pause panel); other holders pass their own reason.</summary>
+    public static void PauseGame(bool pause, bool muteAudio) => PauseGame(pause, muteAudio, PauseReason.Player);
+
+    /// <summary>
+    /// Holds or releases the game for one reason. The game runs again only when no reason is left, at the
+    /// time scale it had before the first (1 when that was 0).
+    /// </summary>
+    public static void PauseGame(bool pause, bool muteAudio, PauseReason reason) => ZRPauseReasons.Set(reason, pause, muteAudio);
 
     public static void MuteAudio(bool mute) => AudioListener.Pause = mute;
 

@@ -71,6 +71,6 @@ public class ZRObjectiveWaypointRace : ZRObjective
     void Activate(ZRWaypointRace gate)
     {
         gate.setActive(true, materialActive);
-        ZRObjectiveMissionObjective.setTarget(gate.Node, moving: false);
+        ZRObjectiveMissionObjective.setTarget(gate.Node, moving: true);
     }
 }

@@ -17,12 +17,8 @@ public static class ContentCatalog
         Aircraft.AircraftCatalog.Register();
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.
         Flight.FlightScenes.Register();
-<<<<<<< HEAD
-        Missions.MissionCatalog.Register();
-=======
         Cargo.CargoContent.Register();
-        Missions.FreeFlightMissions.Register();
->>>>>>> main
+        Missions.MissionCatalog.Register();
         Frontend.FrontendContent.Register();
     }
 }

@@ -9,6 +9,7 @@ using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Frontend;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Missions;
+using Rotorwash.Game.Navigation;
 using Rotorwash.Game.Surroundings;
 using LP = Rotorwash.Game.Missions.ZRLandingPoint.LANDING_POINT;
 
@@ -22,14 +23,17 @@ public static class FlightScenes
 {
     public static void Register()
     {
-        SceneCatalog.Register(WorldScenes.AlpineLake, WorldScenes.AlpineLakeBuildIndex, s => Build(s, WorldScenes.BuildLake(s), LP.Heliport_0));
-        SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s), LP.Desert_Militar_Base));
+        SceneCatalog.Register(WorldScenes.AlpineLake, WorldScenes.AlpineLakeBuildIndex, s => Build(s, WorldScenes.BuildLake(s), LP.Heliport_0, WorldResources.LakeMapPath));
+        SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s), LP.Desert_Militar_Base, WorldResources.DesertMapPath));
     }
 
-    static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad)
+    static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad, string mapPicture)
     {
         foreach (var p in world) yield return p * 0.85f;
-        BuildGameplay(StartPosition(scene, startPad));
+        // The chosen mission's template (and its voices) made now, behind the loading bar, not on the first frame.
+        Missions.MissionCatalog.Preload(Engine.Settings.Prefs.GetString("MISSION_SELECTED", ""));
+        yield return 0.9f;
+        BuildGameplay(StartPosition(scene, startPad), mapPicture);
         FloatingOrigin(scene);
         Weather(scene);
         yield return 1f;
@@ -64,12 +68,13 @@ public static class FlightScenes
     }
 
     /// <summary>The flight's own nodes; the mission moves the rig to its take-off pad.</summary>
-    public static void BuildGameplay((Vector3 position, Quaternion rotation) start)
+    public static void BuildGameplay((Vector3 position, Quaternion rotation) start, string? mapPicture = null)
     {
         var camera = new Node("Main Camera") { Tag = "MainCamera", Position = start.position + new Vector3(0, 10, -30) };
         camera.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 15000f; });
 
         var hud = HudControls.Build();
+        if (mapPicture != null) HudGps.SetPicture(hud.gps.Node.GetComponent<ZRGPSManager>(), mapPicture, lake: mapPicture == WorldResources.LakeMapPath);
 
         var game = new Node("GameManager");
         game.AddComponent<ZRSceneManagment>();

@@ -70,7 +70,7 @@ public static class WorldResources
                     {
                         var w = world();
                         var tex = TerrainTextures.Build(w.Plan, sx, sz, w.Terrain.TileSize(TerrainMeshes.SliceLevel), h ? 1024 : 128);
-                        return new Material(SliceMaterialName(sx, sz), Engine.Mathematics.Color.White) { MainTexture = tex };
+                        return new Material(SliceMaterialName(sx, sz), Engine.Mathematics.Color.White) { MainTexture = tex, Surface = SurfaceKind.Terrain, DetailTexture = TerrainDetail.Shared };
                     });
                 }
             }

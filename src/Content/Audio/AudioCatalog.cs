@@ -61,6 +61,7 @@ public static class AudioCatalog
             makers.Add((GenericClickPath, MenuClips.GenericClick));
             makers.Add((MissionClickPath, MenuClips.MissionClick));
             makers.AddRange(CombatClips.All());
+            makers.AddRange(WorldClips.All);
 
             var clock = Stopwatch.StartNew();
             var clips = new AudioClip[makers.Count];

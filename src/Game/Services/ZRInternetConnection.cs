@@ -62,6 +62,8 @@ public sealed class ZRInternetConnection : Behaviour
             }
             else
             {
+                // Back after a loss of the network itself: the servers' standing from before decides at once.
+                if (!networkReachable) hasInternetAccess = pingServers.Length == 0 || AnyReachable();
                 networkReachable = true;
                 if (hasInternetAccess) Lower(); else Raise();
             }
@@ -73,7 +75,8 @@ public sealed class ZRInternetConnection : Behaviour
         var poll = new WaitForSecondsRealtime(PollSeconds);
         while (true)
         {
-            if (!networkReachable) { yield return poll; continue; }
+            // The machine's own state, not the flag the other cycle sets a second later.
+            if (Network.Current.Reachability == NetworkReachability.NotReachable) { yield return poll; continue; }
             // Nothing to ping: the network's own state is all there is to go by.
             if (pingServers.Length == 0) { hasInternetAccess = true; yield return poll; continue; }
             hasInternetAccess = AnyReachable();
@@ -91,6 +94,8 @@ public sealed class ZRInternetConnection : Behaviour
             else
             {
                 server.reachable = true;
+                // A server answered: connected now, not only at the next check.
+                hasInternetAccess = true;
                 yield return new WaitForSecondsRealtime(checkTime);
                 yield return poll;
             }

@@ -46,6 +46,7 @@ public static class WorldResources
     public static void Register()
     {
         RegisterWorld("LAKE_ENVIROMENT", Lake);
+        VehicleLabelTemplate.Register();
         RegisterWorld("DESERT_ENVIROMENT", Desert);
         Resources.Register(LakeMapPath, () => MapPicture.Build(Lake().Plan));
         Resources.Register(DesertMapPath, () => MapPicture.Build(Desert().Plan));
@@ -70,7 +71,7 @@ public static class WorldResources
                     {
                         var w = world();
                         var tex = TerrainTextures.Build(w.Plan, sx, sz, w.Terrain.TileSize(TerrainMeshes.SliceLevel), h ? 1024 : 128);
-                        return new Material(SliceMaterialName(sx, sz), Engine.Mathematics.Color.White) { MainTexture = tex };
+                        return new Material(SliceMaterialName(sx, sz), Engine.Mathematics.Color.White) { MainTexture = tex, Surface = SurfaceKind.Terrain, DetailTexture = TerrainDetail.Shared };
                     });
                 }
             }

@@ -17,6 +17,7 @@ public static class ContentCatalog
         Aircraft.AircraftCatalog.Register();
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.
         Flight.FlightScenes.Register();
+        Cargo.CargoContent.Register();
         Missions.FreeFlightMissions.Register();
         Frontend.FrontendContent.Register();
     }

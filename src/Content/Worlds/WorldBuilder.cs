@@ -62,7 +62,42 @@ public static class WorldBuilder
                     b.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0));
                 }
         node.AddComponent<MeshRenderer>(r => { r.Mesh = b.ToMesh("LakeWater"); r.SharedMaterial = WorldMaterials.Water; r.CastShadows = false; });
-        node.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.5f, 0); c.Size = new Vector3(2 * hx, 1f, 2 * hz); });
+        WaterColliders(node, plan, hx, hz);
+    }
+
+    /// <summary>Cell of the water layer's colliders, metres.</summary>
+    public const float WaterCell = 25f;
+
+    /// <summary>
+    /// The lake layer lies only where there is water: runs of cells along x whose ground is below the water level
+    /// everywhere, each one thin box at the surface. A load resting on the shore, in the town or by the railway
+    /// then has no water under it.
+    /// </summary>
+    static void WaterColliders(Node water, WorldPlan plan, float hx, float hz)
+    {
+        var origin = water.LocalPosition;
+        var h = plan.Height;
+        float level = plan.WaterLevel;
+        int nx = (int)(2 * hx / WaterCell), nz = (int)(2 * hz / WaterCell);
+        bool Wet(float x, float z) => h.Contains(x, z) && h.SampleHeight(x, z) < level - 0.1f;
+        bool CellWet(int i, int j)
+        {
+            float x0 = origin.X - hx + i * WaterCell, z0 = origin.Z - hz + j * WaterCell, x1 = x0 + WaterCell, z1 = z0 + WaterCell;
+            return Wet(x0, z0) && Wet(x1, z0) && Wet(x0, z1) && Wet(x1, z1) && Wet((x0 + x1) / 2, (z0 + z1) / 2);
+        }
+        for (int j = 0; j < nz; j++)
+        {
+            int i = 0;
+            while (i < nx)
+            {
+                if (!CellWet(i, j)) { i++; continue; }
+                int start = i;
+                while (i < nx && CellWet(i, j)) i++;
+                float cx = -hx + (start + i) * WaterCell / 2f, cz = -hz + (j + 0.5f) * WaterCell;
+                float length = (i - start) * WaterCell;
+                water.AddComponent<BoxCollider>(c => { c.Center = new Vector3(cx, -0.5f, cz); c.Size = new Vector3(length, 1f, WaterCell); });
+            }
+        }
     }
 
     static void Roads(Node root, WorldCache.Entry world)

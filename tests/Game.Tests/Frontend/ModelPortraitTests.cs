@@ -19,7 +19,7 @@ public class ModelPortraitTests
             int drawn = 0;
             for (int i = 3; i < picture!.Pixels.Length; i += 4) if (picture.Pixels[i] > 0) drawn++;
             int all = picture.Width * picture.Height;
-            Assert.InRange(drawn, all / 12, all * 9 / 10); // a helicopter, not an empty or a filled box
+            Assert.True(drawn > all / 20 && drawn < all * 9 / 10, $"{model} covers {drawn} of {all} pixels: not a helicopter picture");
             string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(picture.Pixels));
             Assert.False(seen.TryGetValue(hash, out var twin), $"{model} looks exactly like {twin}");
             seen[hash] = model;

@@ -20,7 +20,7 @@ public sealed class HUDPauseSettings : Behaviour
 
     protected override void Start()
     {
-        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", ZR_STATICS.TURBULENCE_ON ? 1 : 0) != 0;
+        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", ZR_STATICS.TURBULENCE_ON ? 1 : 0, 0, 1) != 0;
         if (turbulenceSwitch != null) turbulenceSwitch.isOn = ZR_STATICS.TURBULENCE_ON;
         Show(sliderMusic, textMusic, ZR_STATICS.VOLUME_MUSIC_MASTER);
         Show(sliderEffects, textEffects, ZR_STATICS.VOLUME_SFX_MASTER);

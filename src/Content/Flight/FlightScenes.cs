@@ -30,8 +30,12 @@ public static class FlightScenes
     static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad, string mapPicture)
     {
         foreach (var p in world) yield return p * 0.85f;
+        // The chosen mission's template (and its voices) made now, behind the loading bar, not on the first frame.
+        Missions.MissionCatalog.Preload(Engine.Settings.Prefs.GetString("MISSION_SELECTED", ""));
+        yield return 0.9f;
         BuildGameplay(StartPosition(scene, startPad), mapPicture);
         FloatingOrigin(scene);
+        Weather(scene);
         yield return 1f;
     }
 
@@ -46,6 +50,14 @@ public static class FlightScenes
                 if (point.pointType == pad && point.pivotStart != null)
                     return (point.pivotStart.Position + new Vector3(0, ZRMission.TakeOffHeight, 0), Rotation.Euler(0, point.pivotStart.EulerAngles.Y, 0));
         return (new Vector3(0, 50, 0), Quaternion.Identity);
+    }
+
+    /// <summary>The sky and weather, holding the world's sun.</summary>
+    static void Weather(Scene scene)
+    {
+        var world = scene.RootNodes.FirstOrDefault(r => r.Name.EndsWith("_ENVIROMENT", StringComparison.Ordinal));
+        var sun = world?.Find("SUN")?.GetComponent<Light>();
+        WeatherRig.Build(world?.Name == "DESERT_ENVIROMENT" ? WeatherRig.Desert : WeatherRig.Lake, sun);
     }
 
     /// <summary>The floating origin, with the world's environment root as the map's origin.</summary>

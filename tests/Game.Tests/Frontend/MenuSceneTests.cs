@@ -97,7 +97,8 @@ public class MenuSceneTests : IDisposable
         var lake = Cards("MissionsList_LAKE");
         Assert.Contains("Mission_FREE_FLIGHT", lake);
         Assert.Contains("Mission_LOST_COW", lake);
-        Assert.DoesNotContain("Mission_RACE_WAYPOINTS", lake);
+        var unbuilt = Enum.GetNames<ZRMissionManager.MISSIONS>().Where(n => n.StartsWith("Mission_") && !Resources.Exists(n)).ToList();
+        Assert.All(unbuilt, n => Assert.DoesNotContain(n, lake));
         Assert.All(lake, n => Assert.True(Resources.Exists(n)));
         Assert.Equal(new[] { "Mission_MARS_FREE_FLIGHT" }, Cards("MissionsList_DESERT"));
     }

@@ -10,6 +10,7 @@ public static class Prefs
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
     // Checked reads: a stored value outside what the caller allows is replaced by the default, logged and stored.
     public static int GetInt(string key, int defaultValue, int min, int max) => S.GetInt(key, defaultValue, min, max);
+    public static int GetIntNearest(string key, int defaultValue, int min, int max) => S.GetIntNearest(key, defaultValue, min, max);
     public static int GetInt(string key, int defaultValue, Func<int, bool> valid) => S.GetInt(key, defaultValue, valid);
     public static float GetFloat(string key, float defaultValue, float min, float max) => S.GetFloat(key, defaultValue, min, max);
     public static string GetString(string key, string defaultValue, Func<string, bool> valid) => S.GetString(key, defaultValue, valid);

@@ -23,6 +23,14 @@ public sealed partial class SettingsStore
         return Replace(key, v, result);
     }
 
+    /// <summary>Like the ranged read, but a whole number outside the range becomes the nearest end of it.</summary>
+    public int GetIntNearest(string key, int defaultValue, int min, int max)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Kind == Kind.Int && v.I >= min && v.I <= max) return v.I;
+        return Replace(key, v, AsInt(v, out int n) ? Math.Clamp(n, min, max) : defaultValue);
+    }
+
     public int GetInt(string key, int defaultValue, Func<int, bool> valid)
     {
         if (!values.TryGetValue(key, out var v)) return defaultValue;

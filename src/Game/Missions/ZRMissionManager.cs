@@ -64,9 +64,9 @@ public class ZRMissionManager : Behaviour
         mission = root.GetComponent<ZRMission>();
     }
 
-    /// <summary>A stored mission choice: a mission's name, or none.</summary>
+    /// <summary>A stored mission choice: a mission's name or a registered mission template, or none.</summary>
     public static bool IsMissionName(string name)
-        => name.Length == 0 || name != nameof(MISSIONS.FROM_MENU) && Array.IndexOf(Enum.GetNames<MISSIONS>(), name) >= 0;
+        => name.Length == 0 || name != nameof(MISSIONS.FROM_MENU) && (Array.IndexOf(Enum.GetNames<MISSIONS>(), name) >= 0 || Resources.Exists(name));
 
     /// <summary>Landing points add themselves here when they are created.</summary>
     public void register(ZRLandingPoint point)

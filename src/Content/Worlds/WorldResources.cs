@@ -24,7 +24,7 @@ public static class WorldResources
         => rootName + (high ? "/Materials/1024/" : "/Materials/128/") + SliceMaterialName(x, z);
 
     /// <summary>The lake's tree budget: 10000 × "TREE_AMOUNT_LAKE" (default 2).</summary>
-    public static int LakeTreeBudget() => 10000 * Math.Max(0, Engine.GameEngine.CurrentOrNull == null ? 2 : Prefs.GetInt("TREE_AMOUNT_LAKE", 2));
+    public static int LakeTreeBudget() => 10000 * (Engine.GameEngine.CurrentOrNull == null ? 2 : Prefs.GetInt("TREE_AMOUNT_LAKE", 2, 0, Game.Frontend.GameManager.MaxTreeAmount));
 
     public static WorldCache.Entry Lake() => WorldCache.Lake(AlpineLakePlanner.DefaultSeed, LakeTreeBudget());
     public static WorldCache.Entry Desert() => WorldCache.Desert(MarsDesertPlanner.DefaultSeed);

@@ -68,8 +68,8 @@ public class ZRHelicopter : ZRHelicopterInterface
 
     void assemble()
     {
-        myAddon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0);
-        helicopter = selectModel(Prefs.GetString("HELICOPTER_PREFAB", "bell47"), helicopter);
+        myAddon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0, (int)HELICOPTER_ADDON.NONE, (int)HELICOPTER_ADDON.MACHINE_GUN);
+        helicopter = selectModel(Prefs.GetString("HELICOPTER_PREFAB", "bell47", HelicopterCatalog.IsKnownName), helicopter);
         string resourceName = HelicopterCatalog.ResourceName(helicopter);
 
         var template = Resources.Load<Node>("Helicopters/" + resourceName);

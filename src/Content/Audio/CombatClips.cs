@@ -22,6 +22,33 @@ public static class CombatClips
     public const string SmallExplosion = "Audio/EXPLOSION_SMALL";
     public static readonly string[] Explosions = { "Audio/EXPLOSION_0", "Audio/EXPLOSION_1", "Audio/EXPLOSION_2" };
 
+    static AudioClip? battle, range;
+
+    /// <summary>The battle's drum loop (made once, on first use).</summary>
+    public static AudioClip BattleLoop() => battle ??= Drums("BATTLE_LOOP", 96f, new[] { 1, 0, 0, 1, 0, 0, 1, 0, 1, 0, 0, 1, 0, 1, 0, 0 }, 45);
+    /// <summary>The range's lighter loop.</summary>
+    public static AudioClip RangeLoop() => range ??= Drums("RANGE_LOOP", 120f, new[] { 1, 0, 1, 0, 1, 0, 1, 1, 1, 0, 1, 0, 1, 0, 1, 1 }, 57);
+
+    /// <summary>Sixteen steps of kick (1) and a snare on the backbeat under a low drone, cut to loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static AudioClip Drums(string name, float bpm, int[] kicks, int rootNote)
+    {
+        float step = 60f / bpm / 4f;
+        var o = new float[Frames(step * 16)];
+        var kick = Voices.Thud(81, 60f, 0.3f, 0.09f);
+        var snare = Voices.NoiseBurst(82, 0.2f, 900f, 6000f, 0.05f);
+        for (int i = 0; i < 16; i++)
+        {
+            int at = Frames(step * i);
+            if (kicks[i] == 1) AddAt(o, kick, at, 0.9f, wrap: true);
+            if (i % 8 == 4) AddAt(o, snare, at, 0.5f, wrap: true);
+        }
+        var osc = new Oscillator(Rate);
+        float hz = Voices.NoteHz(rootNote);
+        for (int i = 0; i < o.Length; i++) o[i] += osc.Next(Waveform.Saw, hz) * 0.06f * (0.7f + 0.3f * MathF.Sin(2f * MathF.PI * Time(i) / (step * 16)));
+        return ToClip(name, Normalize(o, 0.6f));
+    }
+
     public static IEnumerable<(string path, Func<AudioClip> make)> All()
     {
         yield return (GunSpinUp, () => Whine("GUN_SPIN_UP", 1.8f, 80f, 520f));

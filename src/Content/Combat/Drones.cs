@@ -12,15 +12,21 @@ namespace Rotorwash.Content.Combat;
 
 /// <summary>
 /// A target drone: an orange sphere body on a dark cross frame with four spinning rotors. Its curves (per
-/// frame, made for 60 frames a second) carry it round a slow circle of about 30 m with a gentle bob.
+/// frame, made for 60 frames a second) carry it round a slow circle of about 30 m with a gentle bob; the
+/// hovering kind only bobs in place.
 /// </summary>
 public static class Drones
 {
     public const string DronePath = "Combat/Drone";
+    public const string HoveringDronePath = "Combat/HoveringDrone";
 
-    public static void Register() => Resources.Register(DronePath, Drone);
+    public static void Register()
+    {
+        Resources.Register(DronePath, () => Drone(circling: true));
+        Resources.Register(HoveringDronePath, () => Drone(circling: false));
+    }
 
-    static Node Drone()
+    static Node Drone(bool circling)
     {
         var root = new Node("Drone");
         var frame = new MeshBuilder { Color = new Color(0.15f, 0.15f, 0.17f) };
@@ -45,8 +51,9 @@ public static class Drones
         root.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.1f, 0); c.Size = new Vector3(3.6f, 1.6f, 3.6f); });
         root.AddComponent<MoveCurve>(m =>
         {
-            m.animZ = ResponseCurve.Linear((0f, 0.15f), (1f, 0.15f));
             m.animY = ResponseCurve.Smooth((0f, 0f), (0.25f, 0.02f), (0.5f, 0f), (0.75f, -0.02f), (1f, 0f));
+            if (!circling) return;
+            m.animZ = ResponseCurve.Linear((0f, 0.15f), (1f, 0.15f));
             m.rotY = ResponseCurve.Linear((0f, 0.3f), (1f, 0.3f));
         });
         root.AddComponent<ZRFlyingSphere>(f =>

@@ -45,6 +45,14 @@ public static class MissionCatalog
         FastTutorialMission.Entry,
         RaceMission.Entry,
         FreeFlightMissions.Desert,
+        ShootingRangeMission.Entry,
+        GunneryMission.Entry,
+        DesertAttackMissions.Launchers,
+        DesertAttackMissions.Humvees,
+        DesertAttackMissions.Tanks,
+        DesertAttackMissions.AttackEasy,
+        DesertAttackMissions.AttackMedium,
+        DesertAttackMissions.AttackHard,
     };
 
     /// <summary>Registers every mission's template under its name.</summary>

@@ -54,8 +54,8 @@ public class ZRFlyingSphere : Behaviour
         score();
     }
 
-    /// <summary>Set by the range: how a shot drone is counted. Without a range a drone scores nothing.</summary>
-    static void score() => ZRDroneScore.count();
+    /// <summary>The range counts the hit; without a range a drone scores nothing.</summary>
+    static void score() => Missions.ZRRangeCount.droneShot();
 
     protected override void Update()
     {

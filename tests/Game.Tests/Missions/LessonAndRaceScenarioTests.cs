@@ -107,7 +107,7 @@ public class LessonAndRaceScenarioTests(ITestOutputHelper output)
         // The world has shifted under the helicopter by now; the gates still stand at their map coordinates.
         Assert.NotEqual(Vector3.Zero, ZR_STATICS.ENVIROMENT_OFFSET);
         for (int i = 0; i < race.Gates.Count; i++)
-            Assert.True(Vector3.Distance(race.Gates[i].Node.Position - ZR_STATICS.ENVIROMENT_OFFSET, Content.Missions.RaceMission.GatePosition(i)) < 0.01f, $"gate {i + 1} moved off its place");
+            Assert.True(Vector3.Distance(race.Gates[i].Node.Position - ZR_STATICS.ENVIROMENT_OFFSET, Rotorwash.Content.Missions.RaceMission.GatePosition(i)) < 0.01f, $"gate {i + 1} moved off its place");
 
         double started = 0;
         for (int i = 0; i < race.Gates.Count; i++)

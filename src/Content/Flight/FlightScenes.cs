@@ -35,6 +35,7 @@ public static class FlightScenes
         yield return 0.9f;
         BuildGameplay(StartPosition(scene, startPad), mapPicture);
         FloatingOrigin(scene);
+        Weather(scene);
         yield return 1f;
     }
 
@@ -49,6 +50,14 @@ public static class FlightScenes
                 if (point.pointType == pad && point.pivotStart != null)
                     return (point.pivotStart.Position + new Vector3(0, ZRMission.TakeOffHeight, 0), Rotation.Euler(0, point.pivotStart.EulerAngles.Y, 0));
         return (new Vector3(0, 50, 0), Quaternion.Identity);
+    }
+
+    /// <summary>The sky and weather, holding the world's sun.</summary>
+    static void Weather(Scene scene)
+    {
+        var world = scene.RootNodes.FirstOrDefault(r => r.Name.EndsWith("_ENVIROMENT", StringComparison.Ordinal));
+        var sun = world?.Find("SUN")?.GetComponent<Light>();
+        WeatherRig.Build(world?.Name == "DESERT_ENVIROMENT" ? WeatherRig.Desert : WeatherRig.Lake, sun);
     }
 
     /// <summary>The floating origin, with the world's environment root as the map's origin.</summary>

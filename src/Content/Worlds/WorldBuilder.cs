@@ -33,6 +33,7 @@ public static class WorldBuilder
         Rocks(root, plan, plan.Trees.Count > 0 ? WorldMaterials.Ice : WorldMaterials.DesertRock, world.Meshes.Rock);
         var sites = new Node("SITES", root);
         foreach (var s in plan.Sites) Site(sites, world, s);
+        WorldActivity.Build(root, world);
         // Where a flight without a take-off point begins: the first landing pad of the map.
         var first = plan.Sites.First(s => s.LandingPoint != ZRLandingPoint.LANDING_POINT.NONE);
         new Node("DEFAULT_START", root) { LocalPosition = first.PadPosition + new Vector3(0, first.OnWater ? 0f : Landmarks.PadThickness, 0), LocalRotation = first.Rotation };

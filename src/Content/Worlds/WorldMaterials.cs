@@ -7,6 +7,8 @@ namespace Rotorwash.Content.Worlds;
 public static class WorldMaterials
 {
     public static readonly Material Scenery = new("Scenery", Color.White);
+    /// <summary>The rail bed: the scenery's look, with its own floats for the world-aligned colour map.</summary>
+    public static readonly Material RailBed = new("RailBed", Color.White);
     /// <summary>Terrain without its slice texture (the vertex colours alone, with the ground's grain).</summary>
     public static readonly Material Ground = new("Ground", Color.White) { Surface = SurfaceKind.Terrain, DetailTexture = TerrainDetail.Shared };
     public static readonly Material Trees = new("Trees", Color.White);

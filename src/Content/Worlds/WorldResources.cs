@@ -46,6 +46,7 @@ public static class WorldResources
     public static void Register()
     {
         RegisterWorld("LAKE_ENVIROMENT", Lake);
+        VehicleLabelTemplate.Register();
         RegisterWorld("DESERT_ENVIROMENT", Desert);
         Resources.Register(LakeMapPath, () => MapPicture.Build(Lake().Plan));
         Resources.Register(DesertMapPath, () => MapPicture.Build(Desert().Plan));

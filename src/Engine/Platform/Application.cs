@@ -20,7 +20,8 @@ public static class Application
     public static (float x, float y, float width, float height) SafeArea => (0, 0, ScreenWidth, ScreenHeight);
     /// <summary>-1: never dim the screen (the desktop never does it for a game anyway).</summary>
     public static int SleepTimeout { get; set; } = -1;
-    public static string Version { get; set; } = "0.1.0";
+    /// <summary>The game's one version, which the build configuration repeats.</summary>
+    public static string Version { get; set; } = "1.0.0";
     public static string ProductName { get; set; } = "Rotorwash";
     public static bool IsMobilePlatform => false;
     public static Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);

@@ -27,6 +27,12 @@ public sealed class RenderSettings
     /// <summary>How far from the camera shadows are drawn, metres (the cockpit view shortens it).</summary>
     public float ShadowDistance = 150f;
 
+    readonly Dictionary<string, float> globalFloats = new();
+
+    /// <summary>A value every material can read by name (the sun's strength for glowing glass, for example).</summary>
+    public void SetGlobalFloat(string name, float value) => globalFloats[name] = value;
+    public float GetGlobalFloat(string name, float fallback = 0f) => globalFloats.TryGetValue(name, out var v) ? v : fallback;
+
     public static RenderSettings Of(GameEngine e) => e.GetService(_ => new RenderSettings());
     public static RenderSettings Current => Of(GameEngine.Current);
 

@@ -46,9 +46,10 @@ public class HelicopterSelectedOnMenu : Behaviour
 
     protected override void Update()
     {
+        // Every blade group the model carries turns about its own rotor's axis (a tail rotor is not turned flat).
         float step = 20f * GameTime.DeltaTime;
         foreach (var p in propellerFixed)
-            if (p != null && p.Name == "PROPELLER_FIXED") p.RotateAround(p.Position, Vector3.UnitY, step);
+            if (p != null && p.Name.StartsWith("PROPELLER_FIXED", StringComparison.Ordinal)) p.Rotate(Vector3.UnitY, step, Space.Self);
     }
 
     protected override void OnDestroy()

@@ -23,9 +23,11 @@ public static class WorldBuilder
     public static Result Build(WorldCache.Entry world)
     {
         WorldLayers.Register();
+        WorldResources.WorldBuilt(world);
         var plan = world.Plan;
         var root = new Node(plan.RootName);
         var terrain = TerrainBuilder.Build(root, world);
+        new Node("TERRAIN_LOADER", root).AddComponent<Game.Surroundings.ZRLoadTerrainTexture>(l => { l.slices = terrain.Slices; l.sliceRenderers = terrain.SliceRenderers; });
         if (plan.WaterLevel > float.NegativeInfinity) Water(root, plan);
         if (plan.Rail != null) RailBuilder.Build(root, world);
         Roads(root, world);

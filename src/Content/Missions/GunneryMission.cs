@@ -48,17 +48,22 @@ public static class GunneryMission
     static Node Build()
     {
         var root = MissionKit.Root("GUNNERY SCHOOL", LP.Desert_Militar_Base);
+        // One drone at a time comes up, so a stray round can never take the next one before its step.
         var targets = new Node("Drones", root);
-        foreach (var spot in DroneSpots) CombatMissionKit.Drone(targets, Pad + spot, hovering: true, heading: 180f);
+        var drones = DroneSpots.Select(spot => CombatMissionKit.Drone(targets, Pad + spot, hovering: true, heading: 180f)).ToArray();
+        foreach (var d in drones) d.SetActive(false);
         MissionKit.Say(root, "Intro", Intro);
         new Node("FirstBurst", root).AddComponent<ZRCheckFirstShot>();
         MissionKit.Say(root, "Heat", Heat);
-        new Node("FirstDrone", root).AddComponent<ZRObjectiveDroneDestroyed>();
-        MissionKit.Say(root, "OneDown", OneDown);
-        new Node("SecondDrone", root).AddComponent<ZRObjectiveDroneDestroyed>();
-        MissionKit.Say(root, "TwoDown", TwoDown);
-        new Node("ThirdDrone", root).AddComponent<ZRObjectiveDroneDestroyed>();
-        MissionKit.Say(root, "Done", Done);
+        string[] names = { "FirstDrone", "SecondDrone", "ThirdDrone" };
+        DialogLine[][] after = { OneDown, TwoDown, Done };
+        for (int i = 0; i < drones.Length; i++)
+        {
+            var drone = drones[i];
+            new Node("Show" + names[i], root).AddComponent<ZRObjectiveEnableNode>(o => o.toEnable = drone);
+            new Node(names[i], root).AddComponent<ZRObjectiveDroneDestroyed>();
+            MissionKit.Say(root, "After" + names[i], after[i]);
+        }
         MissionKit.End(root);
         return root;
     }

@@ -25,7 +25,7 @@ namespace Rotorwash.Game.Tests.Support;
 /// returns whether it got there within its time, so the test reports where the flight went wrong.
 /// </para>
 /// </summary>
-public sealed class TestPilot
+public sealed partial class TestPilot
 {
     const int GroundMask = (1 << 11) | (1 << 4);
 
@@ -282,7 +282,7 @@ public sealed class TestPilot
         CollectiveTowards(Math.Clamp(climbIntegral + 0.05f * climbError, 0f, 1f));
 
         // Yaw: damp any turning with the pedals.
-        Pedal(Math.Clamp(-0.8f * Body.AngularVelocity.Y, -1f, 1f));
+        Pedal(YawCommand());
 
         // Horizontal: a ground speed towards the target, slowing to stop on it, and the stick that gives it.
         var toTarget = Flat(target - p);

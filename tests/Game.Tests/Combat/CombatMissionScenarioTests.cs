@@ -1,0 +1,67 @@
+using System.Numerics;
+using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Settings;
+using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Combat;
+using Rotorwash.Game.Core;
+using Rotorwash.Game.Hud;
+using Rotorwash.Game.Missions;
+using Rotorwash.Game.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Rotorwash.Game.Tests.Combat;
+
+/// <summary>The shooting missions flown from the menu by the test pilot, aiming by flying and firing with the HUD or F.</summary>
+public class CombatMissionScenarioTests(ITestOutputHelper output)
+{
+    static ZRMission Mission => Scenes.FindObjectOfType<ZRMissionManager>()!.mission!;
+    static string Step => Mission != null && Mission.index < Mission.lstObjectives.Length ? Mission.lstObjectives[Mission.index].Node.Name : "";
+
+    static Vector3? NearestDrone(Vector3 from)
+    {
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (var d in Scenes.FindObjectsOfType<ZRFlyingSphere>())
+        {
+            if (d.isDestroyed) continue;
+            float dist = Vector3.DistanceSquared(d.Node.Position, from);
+            if (dist < bestD) { bestD = dist; best = d.Node.Position + new Vector3(0f, 0.2f, 0f); }
+        }
+        return best;
+    }
+
+    [Fact]
+    public void Gunnery_school_fires_a_burst_on_the_pad_then_shoots_down_three_drones()
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu("Mission_MARS_MACHINE_GUN_TUTORIAL");
+        var gun = Scenes.FindObjectOfType<ZRMachineGun>()!;
+        Assert.True(run.FollowDialog(() => Step == "FirstBurst", 60f), $"stuck at '{run.LineText}' ({Step})");
+
+        // The FIRE button, pressed and held with the mouse: the barrels spin up, then the rounds fly.
+        var fire = HUDGameManager.FindInScene()!.objMachineGun!.Find("Fire")!;
+        Assert.True(fire.ActiveInHierarchy, "the gun's buttons show for the fitted gun");
+        run.Host.Input.MousePosition = TestPilot.CentreOf(fire);
+        run.Host.Input.SetMouseButton(0, true);
+        run.Host.RunFor(1.5f);
+        Assert.Equal(0, gun.roundsShooted);
+        run.Host.RunFor(1.2f);
+        run.Host.Input.SetMouseButton(0, false);
+        run.Host.Step();
+        Assert.InRange(gun.roundsShooted, 3, 6);
+        Assert.True(run.Host.RunUntil(() => Step != "FirstBurst", 2f), "the first burst completes its step");
+
+        Assert.True(run.FollowDialog(() => Step == "FirstDrone", 60f), $"stuck at '{run.LineText}' ({Step})");
+        Assert.True(run.Pilot.StartUp(), "start-up");
+        Assert.True(run.Pilot.TakeOff(12f), string.Join("; ", run.Pilot.Notes));
+        foreach (var step in new[] { "FirstDrone", "SecondDrone", "ThirdDrone" })
+        {
+            Assert.True(run.Host.RunUntil(() => Step == step, 30f), $"waiting for {step}, at {Step}");
+            Assert.True(run.Pilot.Attack(() => NearestDrone(run.Pilot.Position), () => Step != step, standOff: 80f, maxSeconds: 120f), string.Join("; ", run.Pilot.Notes));
+            output.WriteLine($"{step} done at {run.Host.Engine.Time.Time:F0} s, {gun.roundsShooted} rounds");
+        }
+        Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
+        Assert.Equal(1, Prefs.GetInt("Mission_MARS_MACHINE_GUN_TUTORIAL_IS_DONE"));
+        Assert.False(ZR_STATICS.HELICOPTER_IS_DEAD);
+    }
+}

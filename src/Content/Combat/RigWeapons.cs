@@ -20,6 +20,8 @@ public static class RigWeapons
 {
     /// <summary>Barrel spin at full speed, degrees per second about the gun's axis.</summary>
     public const float BarrelSpin = 1440f;
+    /// <summary>The barrels sit a little depressed, so a hovering helicopter can reach what stands on the ground ahead.</summary>
+    public const float GunDepressionDegrees = 2f;
 
     public static void Build(Node rig, Node systems, RigidBody body, ZRHelicopterSound? sound)
     {
@@ -37,7 +39,8 @@ public static class RigWeapons
         b.Box(new Vector3(0, 0.12f, -0.25f), new Vector3(0.22f, 0.22f, 0.5f));
         b.Box(new Vector3(0, 0.32f, -0.3f), new Vector3(0.06f, 0.2f, 0.06f));
         AddMesh(mount, "GunMount", b, dark);
-        var barrels = new Node("Barrels", mount) { LocalPosition = new Vector3(0, 0.12f, 0f) };
+        var cradle = new Node("Cradle", mount) { LocalRotation = Rotation.Euler(GunDepressionDegrees, 0f, 0f) };
+        var barrels = new Node("Barrels", cradle) { LocalPosition = new Vector3(0, 0.12f, 0f) };
         var bb = new MeshBuilder { Color = dark };
         for (int i = 0; i < 6; i++)
         {
@@ -47,8 +50,8 @@ public static class RigWeapons
         bb.Cylinder(new Vector3(0, 0, 0.85f), 0.07f, 0.04f, 8);
         AddMesh(barrels, "Barrels", bb, dark);
         var spin = barrels.AddComponent<ZRRotate>(r => r.axis = new Vector3(0f, 0f, BarrelSpin));
-        var muzzle = new Node("FirePivot", mount) { LocalPosition = new Vector3(0, 0.12f, 1.6f) };
-        var flash = new Node("MuzzleFlash", mount) { LocalPosition = new Vector3(0, 0.12f, 1.15f) };
+        var muzzle = new Node("FirePivot", cradle) { LocalPosition = new Vector3(0, 0.12f, 1.6f) };
+        var flash = new Node("MuzzleFlash", cradle) { LocalPosition = new Vector3(0, 0.12f, 1.15f) };
         var fb = new MeshBuilder();
         fb.Cone(Vector3.Zero, 0.16f, 0.6f, 6);
         using (fb.Push(Vector3.Zero, Rotation.Euler(90f, 0f, 0f))) fb.Cone(Vector3.Zero, 0.2f, 0.35f, 6);

@@ -54,6 +54,7 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
         Assert.True(run.FollowDialog(() => Step == "FirstDrone", 60f), $"stuck at '{run.LineText}' ({Step})");
         Assert.True(run.Pilot.StartUp(), "start-up");
         Assert.True(run.Pilot.TakeOff(12f), string.Join("; ", run.Pilot.Notes));
+        run.Pilot.Trace = output.WriteLine;
         foreach (var step in new[] { "FirstDrone", "SecondDrone", "ThirdDrone" })
         {
             Assert.True(run.Host.RunUntil(() => Step == step, 30f), $"waiting for {step}, at {Step}");
@@ -63,5 +64,47 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
         Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
         Assert.Equal(1, Prefs.GetInt("Mission_MARS_MACHINE_GUN_TUTORIAL_IS_DONE"));
         Assert.False(ZR_STATICS.HELICOPTER_IS_DEAD);
+    }
+
+    static Vector3? NearestVehicle(Vector3 from)
+    {
+        Vector3? best = null;
+        float bestD = float.MaxValue;
+        foreach (var v in Scenes.FindObjectsOfType<ZRDestroyVehicle>())
+        {
+            if (v.isDestroyedNow) continue;
+            float dist = Vector3.DistanceSquared(v.Node.Position, from);
+            if (dist < bestD) { bestD = dist; best = v.Node.Position + v.Node.Up * 1.7f; }
+        }
+        return best;
+    }
+
+    /// <summary>Starts up, lifts off and attacks the nearest vehicle until the mission's defence is won.</summary>
+    void DefendTheBase(MissionRun run, float maxSeconds)
+    {
+        Assert.True(run.Pilot.StartUp(), "start-up");
+        Assert.True(run.Pilot.TakeOff(10f), string.Join("; ", run.Pilot.Notes));
+        var towers = Scenes.FindObjectsOfType<ZRMissionBaseTower>();
+        Assert.Equal(9, towers.Length);
+        run.Pilot.Trace = output.WriteLine;
+        bool won = run.Pilot.Attack(() => NearestVehicle(run.Pilot.Position), () => run.Completed || run.Failed || Step == "Done" || Step == "MissionEnded",
+            standOff: 170f, maxSeconds: maxSeconds);
+        output.WriteLine($"defence over at {run.Host.Engine.Time.Time:F0} s; weakest tower {towers.Min(t => t.life)}; {Scenes.FindObjectOfType<ZRMachineGun>()!.roundsShooted} rounds");
+        Assert.True(won, string.Join("; ", run.Pilot.Notes));
+        Assert.False(run.Failed, "the base was lost");
+        Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
+        Assert.False(ZR_STATICS.HELICOPTER_IS_DEAD);
+    }
+
+    [Fact]
+    public void The_tank_assault_is_beaten_off_before_a_tower_falls()
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu("Mission_MARS_TANK_ATTACK");
+        Assert.True(run.Host.RunUntil(() => Scenes.FindObjectsOfType<ZRDestroyVehicle>().Length == 2, 10f), "two tanks on the track");
+        var bar = Scenes.FindObjectOfType<ZRBaseLifeManager>()!;
+        Assert.True(bar.painel!.ActiveInHierarchy, "the base-life bar shows");
+        DefendTheBase(run, 400f);
+        Assert.Equal(1, Prefs.GetInt("Mission_MARS_TANK_ATTACK_IS_DONE"));
     }
 }

@@ -4,6 +4,7 @@ using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Game.Combat;
 using Rotorwash.Game.Core;
+using Rotorwash.Game.Hud;
 
 namespace Rotorwash.Game.Tests.Support;
 
@@ -17,11 +18,19 @@ public sealed partial class TestPilot
     /// <summary>Where the nose should point (through the gun's muzzle), or none to just damp the turning.</summary>
     public Func<Vector3>? FaceTowards;
 
+    /// <summary>How far ahead round the target the pilot keeps sliding while it attacks, degrees: a moving helicopter is hard to hit.</summary>
+    public float OrbitDegrees = 8f;
+
     /// <summary>Rounds leave at about this speed on average over an engagement's range, for the lead.</summary>
     public float RoundSpeed = 300f;
 
+    /// <summary>Where a test wants to read the pilot's gunnery as it goes (once a second).</summary>
+    public Action<string>? Trace;
+
     /// <summary>Whether the fire key is held now.</summary>
     public bool Firing { get; private set; }
+
+    float lastYawError, yawIntegral;
 
     ZRMachineGun? Gun => Scenes.FindObjectOfType<ZRMachineGun>();
 
@@ -35,7 +44,10 @@ public sealed partial class TestPilot
         float wanted = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
         float heading = Body.Node.EulerAngles.Y;
         float error = GameMath.DeltaAngle(heading, wanted);
-        return Math.Clamp(0.05f * error + 2.5f * damp, -1f, 1f);
+        lastYawError = error;
+        // The integrator learns the pedal a steady turn (an orbit, a crosswind) needs.
+        if (MathF.Abs(error) < 30f) yawIntegral = Math.Clamp(yawIntegral + 0.05f * error * host.FrameTime, -0.6f, 0.6f);
+        return Math.Clamp(0.08f * error + yawIntegral + 2.5f * damp, -1f, 1f);
     }
 
     /// <summary>Holds or lets go of the fire key.</summary>
@@ -51,7 +63,7 @@ public sealed partial class TestPilot
     /// <paramref name="standOff"/> metres, until <paramref name="done"/> holds. Returns false if the time runs out
     /// or the helicopter is lost.
     /// </summary>
-    public bool Attack(Func<Vector3?> aimPoint, Func<bool> done, float standOff = 150f, float maxSeconds = 240f, float minHeight = 1.5f)
+    public bool Attack(Func<Vector3?> aimPoint, Func<bool> done, float standOff = 150f, float maxSeconds = 240f, float minHeight = 4f)
     {
         int frames = (int)MathF.Ceiling(maxSeconds / host.FrameTime);
         Vector3 last = default, velocity = default;
@@ -84,13 +96,14 @@ public sealed partial class TestPilot
                 var gunAt = muzzle?.Position ?? Position;
                 var gunDir = muzzle?.Forward ?? Body.Node.Forward;
                 float range = Vector3.Distance(gunAt, t);
-                var lead = t + velocity * (range / RoundSpeed);
+                // Rounds carry the helicopter's own velocity: lead by the target's motion relative to ours.
+                var lead = t + (velocity - Body.Velocity) * (range / RoundSpeed);
                 FaceTowards = () => lead;
 
                 // Where to hover: on the line from the target to here, the stand-off away.
                 var away = Flat(Position - lead);
                 away = away.LengthSquared() > 1f ? Vector3.Normalize(away) : -Flat(Body.Node.Forward);
-                var station = lead + away * standOff;
+                var station = lead + Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, OrbitDegrees * MathF.PI / 180f)) * standOff;
                 hold = station;
 
                 // The height at which the gun's line, as it points now, meets the target: fly up or down by the miss.
@@ -99,12 +112,14 @@ public sealed partial class TestPilot
                 float flatRange = Flat(lead - gunAt).Length();
                 float lineAtTarget = gunAt.Y + gunDir.Y / along * flatRange;
                 float miss = lineAtTarget - lead.Y;
-                wantedHeight = Math.Clamp(wantedHeight - miss * 0.6f * host.FrameTime, minHeight, 200f);
+                wantedHeight = Math.Clamp(wantedHeight - Math.Clamp(miss, -8f, 8f) * 0.4f * host.FrameTime, minHeight, 200f);
 
                 // Fire while the gun's line passes close to the lead point and the target is within reach.
                 var toLead = lead - gunAt;
                 float off = Vector3.Cross(Vector3.Normalize(gunDir), toLead).Length();
                 HoldFire(off < 2.2f && range < standOff + 120f && Vector3.Dot(gunDir, toLead) > 0f);
+                if (Trace != null && i % 60 == 0)
+                    Trace($"t {host.Engine.Time.Time:F0} range {range:F0} miss {miss:F1} off {off:F1} agl {HeightOverGround:F1} want {wantedHeight:F1} fire {Firing} rounds {Gun?.roundsShooted} v {Body.Velocity.Length():F1} yawErr {lastYawError:F1} rudder {HUDRudder.INPUT_RUDDER:F2} wy {Body.AngularVelocity.Y:F3}");
 
                 Step(station, wantedHeight, true, false);
                 host.Step();

@@ -21,9 +21,9 @@ public static class EnemyVehicles
     public const string HumveePath = "Combat/Humvee";
     public const string LauncherPath = "Combat/MissileLauncher";
 
-    public const int TankLife = 60;
-    public const int HumveeLife = 30;
-    public const int LauncherLife = 40;
+    public const int TankLife = 40;
+    public const int HumveeLife = 20;
+    public const int LauncherLife = 30;
     public const float TankSpeed = 7f;
     public const float HumveeSpeed = 11f;
 

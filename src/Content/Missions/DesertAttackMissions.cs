@@ -64,13 +64,13 @@ public static class DesertAttackMissions
 
     // The launcher battery east of the base ---------------------------------------------------------------------
 
-    /// <summary>The three launchers (map x, z, heading): facing east, away from the base the player comes from.</summary>
-    public static readonly Vector3[] Battery = { new(1300f, -250f, 90f), new(1420f, 120f, 80f), new(1280f, 480f, 100f) };
+    /// <summary>The three launchers (map x, z, heading), on the level ground east of the walls, facing east, away from the base the player comes from.</summary>
+    public static readonly Vector3[] Battery = { new(600f, -260f, 90f), new(660f, 80f, 80f), new(590f, 400f, 100f) };
     public const float BatteryMinutes = 15f;
 
     static readonly DialogLine[] LauncherLines =
     {
-        new("LAUNCHER_01", C.SOLDIER, "Commander here. A missile battery is dug in east of the base.@Three launchers. You have fifteen minutes to destroy them."),
+        new("LAUNCHER_01", C.SOLDIER, "Commander here. A missile battery is dug in just east of the walls.@Three launchers. You have fifteen minutes to destroy them."),
         new("LAUNCHER_02", C.SOLDIER, "Their missiles are slow but deadly: one hit and you are down.@Come in low from behind them, and open fire before they turn."),
         new("LAUNCHER_03", C.SOLDIER, "All three launchers destroyed! The base is safe. Good work."),
     };
@@ -115,7 +115,7 @@ public static class DesertAttackMissions
         Id = ZRMissionManager.MISSIONS.Mission_MARS_MISSIL_LAUNCHER,
         Title = "MISSILE BATTERY",
         Description = "Destroy three missile launchers dug in east of the base within fifteen minutes. Their missiles bring you down in one hit.",
-        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(1330f, 120f),
+        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(620f, 80f),
         Lines = LauncherLines, Build = BuildLaunchers,
     };
 
@@ -169,8 +169,8 @@ public static class DesertAttackMissions
         var root = MissionKit.Root("MISSILE BATTERY", LP.Desert_Militar_Base);
         var battery = new Node("Battery", root);
         var launchers = Battery.Select(b => CombatMissionKit.Placed(battery, EnemyVehicles.LauncherPath, b.X, b.Y, b.Z)).ToArray();
-        var pivot = MissionKit.Pivot(root, "BatteryPivot", CombatMissionKit.DesertGround(1330f, 120f));
-        var place = MissionKit.Pivot(root, "BatteryPlace", CombatMissionKit.DesertGround(1330f, 120f));
+        var pivot = MissionKit.Pivot(root, "BatteryPivot", CombatMissionKit.DesertGround(620f, 80f));
+        var place = MissionKit.Pivot(root, "BatteryPlace", CombatMissionKit.DesertGround(620f, 80f));
         place.AddComponent<ZRInterestPoint>();
         MissionKit.Say(root, "Intro", LauncherLines[..2], wait: false);
         MissionKit.TargetPlace(root, "ShowBattery", pivot, place);

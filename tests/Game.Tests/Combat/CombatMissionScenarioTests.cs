@@ -107,4 +107,41 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
         DefendTheBase(run, 400f);
         Assert.Equal(1, Prefs.GetInt("Mission_MARS_TANK_ATTACK_IS_DONE"));
     }
+
+    [Theory]
+    [InlineData("Mission_MARS_HUMVEE_ATTACK", 3, 400f)]
+    [InlineData("Mission_MARS_ATTACK_EASY", 3, 500f)]
+    [InlineData("Mission_MARS_ATTACK_MEDIUM", 6, 700f)]
+    [InlineData("Mission_MARS_ATTACK_HARD", 11, 1000f)]
+    public void Every_attack_on_the_base_is_beaten_off_with_the_towers_standing(string mission, int attackers, float maxSeconds)
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu(mission);
+        int seen = 0;
+        var counted = new HashSet<ZRDestroyVehicle>();
+        void Count() { foreach (var v in Scenes.FindObjectsOfType<ZRDestroyVehicle>()) if (counted.Add(v)) seen++; }
+        run.Host.BeforeEndOfFrame = Count;
+        DefendTheBase(run, maxSeconds);
+        Assert.Equal(attackers, seen);
+        Assert.Equal(1, Prefs.GetInt(mission + "_IS_DONE"));
+    }
+
+    [Fact]
+    public void The_missile_battery_is_destroyed_against_the_clock()
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu("Mission_MARS_MISSIL_LAUNCHER");
+        var timer = ZRMissionTimer.FindInScene()!;
+        Assert.True(run.Host.RunUntil(() => timer.timeStarted, 10f), "the clock starts");
+        Assert.StartsWith("TIMER: 14:5", timer.textTimer!.Text);
+        var launchers = Scenes.FindObjectsOfType<ZRDestroyVehicle>();
+        Assert.Equal(3, launchers.Length);
+        Assert.True(run.Pilot.StartUp(), "start-up");
+        Assert.True(run.Pilot.TakeOff(10f), string.Join("; ", run.Pilot.Notes));
+        run.Pilot.Trace = output.WriteLine;
+        Assert.True(run.Pilot.Attack(() => NearestVehicle(run.Pilot.Position), () => Step != "DestroyBattery", standOff: 200f, maxSeconds: 600f), string.Join("; ", run.Pilot.Notes));
+        Assert.False(timer.timeStarted, "the clock stops with the last launcher");
+        Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
+        Assert.Equal(1, Prefs.GetInt("Mission_MARS_MISSIL_LAUNCHER_IS_DONE"));
+    }
 }

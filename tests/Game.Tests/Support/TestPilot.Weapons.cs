@@ -19,7 +19,7 @@ public sealed partial class TestPilot
     public Func<Vector3>? FaceTowards;
 
     /// <summary>How far ahead round the target the pilot keeps sliding while it attacks, degrees: a moving helicopter is hard to hit.</summary>
-    public float OrbitDegrees = 8f;
+    public float OrbitDegrees = 15f;
 
     /// <summary>Rounds leave at about this speed on average over an engagement's range, for the lead.</summary>
     public float RoundSpeed = 300f;
@@ -38,15 +38,18 @@ public sealed partial class TestPilot
     {
         float damp = -0.8f * Body.AngularVelocity.Y;
         if (FaceTowards == null) return Math.Clamp(damp, -1f, 1f);
-        var from = Gun?.firePivot?.Position ?? Position;
+        var muzzle = Gun?.firePivot;
+        var from = muzzle?.Position ?? Position;
         var to = FaceTowards() - from;
         if (to.X * to.X + to.Z * to.Z < 1f) return Math.Clamp(damp, -1f, 1f);
         float wanted = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        float heading = Body.Node.EulerAngles.Y;
+        // The gun's own heading: its line, not the cabin's, is what must pass through the target.
+        var aim = muzzle?.Forward ?? Body.Node.Forward;
+        float heading = MathF.Atan2(aim.X, aim.Z) * 180f / MathF.PI;
         float error = GameMath.DeltaAngle(heading, wanted);
         lastYawError = error;
         // The integrator learns the pedal a steady turn (an orbit, a crosswind) needs.
-        if (MathF.Abs(error) < 30f) yawIntegral = Math.Clamp(yawIntegral + 0.05f * error * host.FrameTime, -0.6f, 0.6f);
+        if (MathF.Abs(error) < 30f) yawIntegral = Math.Clamp(yawIntegral + 0.1f * error * host.FrameTime, -1f, 1f);
         return Math.Clamp(0.08f * error + yawIntegral + 2.5f * damp, -1f, 1f);
     }
 

@@ -115,7 +115,7 @@ public static class DesertAttackMissions
         Id = ZRMissionManager.MISSIONS.Mission_MARS_MISSIL_LAUNCHER,
         Title = "MISSILE BATTERY",
         Description = "Destroy three missile launchers dug in east of the base within fifteen minutes. Their missiles bring you down in one hit.",
-        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(620f, 80f),
+        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(1500f, 300f),
         Lines = LauncherLines, Build = BuildLaunchers,
     };
 
@@ -124,7 +124,7 @@ public static class DesertAttackMissions
         Id = ZRMissionManager.MISSIONS.Mission_MARS_HUMVEE_ATTACK,
         Title = "HUMVEE RAID",
         Description = "Three armed humvees race for the base from the west. Destroy them before they shell a tower down.",
-        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(-900f, 0f),
+        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(-3000f, 0f),
         Lines = HumveeLines, Build = () => BuildAttack("HUMVEE RAID", HumveeLines[..2], new[] { HumveeWave }, Array.Empty<DialogLine[]>(), HumveeLines[2..], Array.Empty<Vector3>()),
     };
 
@@ -133,7 +133,7 @@ public static class DesertAttackMissions
         Id = ZRMissionManager.MISSIONS.Mission_MARS_TANK_ATTACK,
         Title = "TANK ASSAULT",
         Description = "Two tanks roll in from the north. Destroy them before their shells bring down a tower.",
-        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(0f, 900f),
+        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(0f, 3000f),
         Lines = TankLines, Build = () => BuildAttack("TANK ASSAULT", TankLines[..2], new[] { TankWave }, Array.Empty<DialogLine[]>(), TankLines[2..], Array.Empty<Vector3>()),
     };
 
@@ -142,7 +142,7 @@ public static class DesertAttackMissions
         Id = ZRMissionManager.MISSIONS.Mission_MARS_ATTACK_EASY,
         Title = "BASE ATTACK: EASY",
         Description = "A tank and two humvees attack the base from the east and the south. Keep every tower standing.",
-        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(600f, -600f),
+        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(3000f, -2200f),
         Lines = EasyLines, Build = () => BuildAttack("BASE ATTACK EASY", EasyLines[..1], Easy, Array.Empty<DialogLine[]>(), EasyLines[1..], Array.Empty<Vector3>()),
     };
 
@@ -151,7 +151,7 @@ public static class DesertAttackMissions
         Id = ZRMissionManager.MISSIONS.Mission_MARS_ATTACK_MEDIUM,
         Title = "BASE ATTACK: MEDIUM",
         Description = "Two waves: tanks and humvees from three sides, then humvees on the north east track. Keep every tower standing.",
-        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(600f, 600f),
+        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(2600f, 2600f),
         Lines = MediumLines, Build = () => BuildAttack("BASE ATTACK MEDIUM", MediumLines[..1], Medium, new[] { MediumLines[1..2] }, MediumLines[2..], Array.Empty<Vector3>()),
     };
 
@@ -160,7 +160,7 @@ public static class DesertAttackMissions
         Id = ZRMissionManager.MISSIONS.Mission_MARS_ATTACK_HARD,
         Title = "BASE ATTACK: HARD",
         Description = "Launchers by the walls, then two waves of tanks and humvees from five tracks. The hardest fight in the desert.",
-        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(-600f, 600f),
+        Desert = true, AddOn = CombatMissionKit.MachineGun, Site = new Vector2(-2600f, 2600f),
         Lines = HardLines, Build = () => BuildAttack("BASE ATTACK HARD", HardLines[..2], Hard, new[] { HardLines[2..3] }, HardLines[3..], HardLaunchers),
     };
 

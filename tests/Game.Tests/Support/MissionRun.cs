@@ -140,7 +140,7 @@ public sealed class MissionRun : IDisposable
             var c = UiRect.Of(card.Node).ScreenBounds.Center;
             if (c.Y > list.Y + 20f && c.Y < list.YMax - 20f) return;
             Host.Input.MousePosition = list.Center;
-            Host.Input.Scroll(c.Y < list.Y ? -1f : 1f);
+            Host.Input.Scroll(c.Y <= list.Y + 20f ? -1f : 1f); // towards the inner band, so a card on its edge does not swing back and forth
             Host.Step();
         }
     }

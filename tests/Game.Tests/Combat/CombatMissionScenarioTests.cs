@@ -88,7 +88,7 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
         Assert.Equal(9, towers.Length);
         run.Pilot.Trace = output.WriteLine;
         bool won = run.Pilot.Attack(() => NearestVehicle(run.Pilot.Position), () => run.Completed || run.Failed || Step == "Done" || Step == "MissionEnded",
-            standOff: 170f, maxSeconds: maxSeconds);
+            standOff: 120f, maxSeconds: maxSeconds);
         output.WriteLine($"defence over at {run.Host.Engine.Time.Time:F0} s; weakest tower {towers.Min(t => t.life)}; {Scenes.FindObjectOfType<ZRMachineGun>()!.roundsShooted} rounds");
         Assert.True(won, string.Join("; ", run.Pilot.Notes));
         Assert.False(run.Failed, "the base was lost");

@@ -15,6 +15,9 @@ public static class BaseTowers
     /// <summary>The towers' spots relative to the base's centre, as the base is laid out.</summary>
     public static readonly Vector2[] Spots = Layout();
 
+    /// <summary>Height of a tower's middle over the ground.</summary>
+    public const float TowerMiddle = 9.5f;
+
     static Vector2[] Layout()
     {
         var raw = new[] { (-300f, -300f), (300f, -300f), (-300f, 300f), (300f, 300f), (0f, 300f), (-300f, 0f), (300f, 0f), (-60f, -300f), (60f, -300f) };
@@ -27,8 +30,9 @@ public static class BaseTowers
         var root = new Node("BASE_TOWERS", parent);
         for (int i = 0; i < Spots.Length; i++)
         {
-            var tower = new Node("BaseTower" + i, root) { Position = baseCentre + new Vector3(Spots[i].X, 0f, Spots[i].Y) };
-            tower.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 9.5f, 0); c.Size = new Vector3(7f, 19f, 7f); });
+            // The tower's node sits half way up it: that is where the guns aim.
+            var tower = new Node("BaseTower" + i, root) { Position = baseCentre + new Vector3(Spots[i].X, TowerMiddle, Spots[i].Y) };
+            tower.AddComponent<BoxCollider>(c => c.Size = new Vector3(7f, 19f, 7f));
             var smokes = new[]
             {
                 Effect(tower, "TowerSmoke", 0.3f, new Color(0.55f, 0.55f, 0.55f, 0.6f), 6f, 2f),
@@ -42,7 +46,7 @@ public static class BaseTowers
 
     static ZRSmokeDestroy Effect(Node tower, string name, float percent, Color c, float rate, float size)
     {
-        var n = new Node(name, tower) { LocalPosition = new Vector3(0, 17f, 0) };
+        var n = new Node(name, tower) { LocalPosition = new Vector3(0, 17f - TowerMiddle, 0) };
         CombatEffects.Smoke(n, name.Length * 7, rate, size, c, 50);
         n.SetActive(false);
         return new ZRSmokeDestroy { obj = n, percent = percent };

@@ -144,4 +144,96 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
         Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
         Assert.Equal(1, Prefs.GetInt("Mission_MARS_MISSIL_LAUNCHER_IS_DONE"));
     }
+
+    [Fact]
+    public void The_drone_range_clock_starts_with_the_first_hit_and_keeps_the_best_count_when_it_runs_out()
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu("Mission_SHOOT_AT_TARGETS");
+        var timer = ZRMissionTimer.FindInScene()!;
+        var counter = Scenes.FindObjectOfType<ZRMissionTargetHit>(includeInactive: true)!;
+        Assert.True(run.Host.RunUntil(() => Step == "FirstHit", 20f), $"at {Step}");
+        run.Host.Step();
+        Assert.Equal("TIMER: 3:00", timer.textTimer!.Text);
+        Assert.Equal("TARGET HIT: 0", counter.textTargetHit!.Text);
+        Assert.True(run.Pilot.StartUp(), "start-up");
+        Assert.True(run.Pilot.TakeOff(15f), string.Join("; ", run.Pilot.Notes));
+        Assert.False(timer.timeStarted, "no clock before the first hit");
+        var range = run.Target!.Position;
+        Assert.True(run.Pilot.FlyTo(range, 40f, 250f, 240f), string.Join("; ", run.Pilot.Notes));
+        run.Pilot.Trace = output.WriteLine;
+
+        Assert.True(run.Pilot.Attack(() => NearestDrone(run.Pilot.Position), () => Step != "FirstHit", standOff: 80f, maxSeconds: 120f), string.Join("; ", run.Pilot.Notes));
+        Assert.Equal("TARGET HIT: 1", counter.textTargetHit.Text);
+        Assert.True(timer.timeStarted, "the first hit starts the clock");
+        double started = run.Host.Engine.Time.Time;
+
+        // Shoot until the clock runs out; the drones the pilot brings down count.
+        Assert.True(run.Pilot.Attack(() => NearestDrone(run.Pilot.Position), () => Step != "Shooting", standOff: 80f, maxSeconds: 200f), string.Join("; ", run.Pilot.Notes));
+        Assert.InRange(run.Host.Engine.Time.Time - started, 179f, 182f);
+        int hits = counter.qtdeHit;
+        output.WriteLine($"{hits} drones in three minutes");
+        Assert.True(hits >= 2, $"{hits} hits");
+        Assert.Equal("TIMER: 0:00", timer.textTimer.Text);
+        Assert.Equal(hits, Prefs.GetInt(ZRObjectiveSendShootScore.RecordKey));
+
+        // After the clock, a drone shot counts for nothing.
+        var late = Scenes.FindObjectsOfType<ZRFlyingSphere>().FirstOrDefault(d => !d.isDestroyed);
+        late?.explodir();
+        Assert.Equal(hits, counter.qtdeHit);
+        Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
+    }
+
+    [Fact]
+    public void A_shell_that_strikes_a_hovering_helicopter_brings_it_down_and_the_tanks_turn_on_the_towers()
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu("Mission_MARS_TANK_ATTACK");
+        Assert.True(run.Pilot.StartUp(), "start-up");
+        Assert.True(run.Pilot.TakeOff(10f), string.Join("; ", run.Pilot.Notes));
+        // Hover in the tanks' path without firing: sooner or later a shell strikes.
+        ZRDestroyVehicle? tank = null;
+        Assert.True(run.Host.RunUntil(() => (tank = Scenes.FindObjectsOfType<ZRDestroyVehicle>().FirstOrDefault()) != null, 10f));
+        var guns = Scenes.FindObjectsOfType<ZREnemyShoot>();
+        bool down = run.Pilot.FlyTo(tank!.Node.Position, 15f, 150f, 200f) && run.Pilot.HoverUntil(() => ZR_STATICS.HELICOPTER_IS_DEAD, 120f);
+        Assert.True(ZR_STATICS.HELICOPTER_IS_DEAD, "shot down: " + string.Join("; ", run.Pilot.Notes));
+        Assert.True(guns.Sum(g => g.shotsFired) >= 1);
+        run.Pilot.HandsOff();
+        run.Host.RunFor(2f);
+        Assert.True(MissionRun.Panel("HelicopterDestroyed") is { ActiveInHierarchy: true }, "the destroyed panel");
+        Assert.False(run.Completed || run.Failed);
+        Assert.NotNull(Scenes.FindObjectOfType<ZRMissionManager>()!.mission); // the mission runs on underneath
+        run.Host.RunFor(1f);
+        foreach (var g in guns) if (g != null) Assert.True(g.shootAt == null || g.shootAt.GetComponent<ZRMissionBaseTower>() != null);
+    }
+
+    [Fact]
+    public void The_base_is_lost_when_the_humvees_shell_a_tower_down()
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu("Mission_MARS_HUMVEE_ATTACK");
+        var towers = Scenes.FindObjectsOfType<ZRMissionBaseTower>();
+        var bar = Scenes.FindObjectOfType<ZRBaseLifeManager>()!.imgLife!;
+        // Nobody flies: the raid reaches the west wall and shells its tower.
+        Assert.True(run.Host.RunUntil(() => towers.Any(t => t.destroyed), 400f), $"weakest tower {towers.Min(t => t.life)}");
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.True(run.Host.RunUntil(() => run.Failed, 3.5f), "the failed panel within 3 s");
+        Assert.Equal(0, Prefs.GetInt("Mission_MARS_HUMVEE_ATTACK_IS_DONE"));
+    }
+
+    [Fact]
+    public void The_missile_battery_mission_fails_when_its_clock_reaches_zero()
+    {
+        using var run = new MissionRun();
+        run.FlyFromMenu("Mission_MARS_MISSIL_LAUNCHER");
+        var timer = ZRMissionTimer.FindInScene()!;
+        Assert.True(run.Host.RunUntil(() => timer.timeStarted, 10f));
+        // The number keys speed the game up; the battery is left alone.
+        for (int i = 0; i < 8; i++) run.Host.TapKey(Engine.Input.Key.Alpha9);
+        Assert.True(run.Host.RunUntil(() => timer.timerEnded, 130f), timer.textTimer!.Text);
+        Assert.Equal("TIMER: 0:00", timer.textTimer.Text);
+        Assert.True(run.Host.RunUntil(() => run.Failed, 2f), "the failed panel");
+        Assert.Equal(0, Prefs.GetInt("Mission_MARS_MISSIL_LAUNCHER_IS_DONE"));
+        run.Host.TapKey(Engine.Input.Key.Alpha0);
+    }
 }

@@ -33,12 +33,13 @@ public class DestructionTests
         using var _ = host;
         var hull = v.lst[0].obj!;
         float full = v.actualSpeed;
-        for (int i = 0; i < 10; i++) v.hit(hull); // 20 of 60
+        Assert.Equal(40, v.life);
+        for (int i = 0; i < 10; i++) v.hit(hull); // 20 of 40
         host.Step();
         Assert.True(v.lstSmoke[0].obj!.ActiveSelf, "light smoke past 30 percent");
         Assert.False(v.lstSmoke[1].obj!.ActiveSelf);
-        Assert.Equal(full * (40f / 60f), v.actualSpeed, 3);
-        for (int i = 0; i < 15; i++) v.hit(hull); // 50 of 60
+        Assert.Equal(full * 0.5f, v.actualSpeed, 3);
+        for (int i = 0; i < 7; i++) v.hit(hull); // 34 of 40
         host.Step();
         Assert.True(v.lstSmoke[1].obj!.ActiveSelf, "heavy smoke past 60 percent");
         Assert.Equal(full * 0.2f, v.actualSpeed, 3);
@@ -51,7 +52,7 @@ public class DestructionTests
         using var _ = host;
         var parent = v.Node.Parent!;
         var turret = v.lst[2].obj!;
-        for (int i = 0; i < 40; i++) v.hit(turret); // 4 per hit: the fifteenth destroys it, the rest find it gone
+        for (int i = 0; i < 40; i++) v.hit(turret); // 4 per hit: the tenth destroys it, the rest find it gone
         host.Step();
         Assert.True(v.IsDestroyed);
         var wrecks = parent.Children.Where(c => c.Name == "Wreck").ToList();

@@ -120,7 +120,9 @@ public sealed partial class TestPilot
                 // Fire while the gun's line passes close to the lead point and the target is within reach.
                 var toLead = lead - gunAt;
                 float off = Vector3.Cross(Vector3.Normalize(gunDir), toLead).Length();
-                HoldFire(off < 2.2f && range < standOff + 120f && Vector3.Dot(gunDir, toLead) > 0f);
+                // Start when on target, keep the barrels turning through small wobbles of the aim.
+                bool ahead = range < standOff + 120f && Vector3.Dot(gunDir, toLead) > 0f;
+                HoldFire(ahead && off < (Firing ? 6f : 2.2f));
                 if (Trace != null && i % 60 == 0)
                     Trace($"t {host.Engine.Time.Time:F0} range {range:F0} miss {miss:F1} off {off:F1} agl {HeightOverGround:F1} want {wantedHeight:F1} fire {Firing} rounds {Gun?.roundsShooted} v {Body.Velocity.Length():F1} yawErr {lastYawError:F1} rudder {HUDRudder.INPUT_RUDDER:F2} wy {Body.AngularVelocity.Y:F3}");
 

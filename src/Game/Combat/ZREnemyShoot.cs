@@ -69,7 +69,7 @@ public class ZREnemyShoot : Behaviour
         if (shootAt != null)
         {
             bool allOnTarget = lstParts.Length > 0;
-            var target = shootAt.Position;
+            var target = aimPoint(shootAt);
             for (int i = 0; i < lstParts.Length; i++)
             {
                 var part = lstParts[i];
@@ -99,6 +99,13 @@ public class ZREnemyShoot : Behaviour
                 turn(part, rest, dt, rest);
             }
         }
+    }
+
+    /// <summary>Where a gun aims on its target: a body's centre of mass (the helicopter's node sits at its skids), else the node.</summary>
+    static Vector3 aimPoint(Node target)
+    {
+        var body = target.GetComponent<Engine.Physics.RigidBody>();
+        return body != null ? body.WorldCenterOfMass : target.Position;
     }
 
     /// <summary>Fires one salvo: every template at the muzzle, parented to the world; then draws the next interval.</summary>

@@ -36,28 +36,34 @@ public static class DesertAttackMissions
         new(PATH.FREE_PATH_A_LANE4, Tank, 0.88f, "TANK 2"),
     };
 
+    // The base attacks start their attackers at staggered distances, so they reach the base one after another
+    // (about a minute apart on easy and medium, 45 s on hard, the first some two and a half minutes in) and a pilot
+    // who starts up at once can meet each in turn.
+
     public static readonly Attacker[][] Easy =
     {
-        new[] { new Attacker(PATH.FREE_PATH_RIGHT_LANE3, Tank, 0.90f, "TANK"), new Attacker(PATH.FREE_PATH_BOTTOM_LANE2, Humvee, 0.90f, "HUMVEE 1"), new Attacker(PATH.FREE_PATH_BOTTOM_LANE4, Humvee, 0.87f, "HUMVEE 2") },
+        new[] { new Attacker(PATH.FREE_PATH_BOTTOM_LANE2, Humvee, 0.846f, "HUMVEE 1"), new Attacker(PATH.FREE_PATH_RIGHT_LANE3, Tank, 0.857f, "TANK"),
+                new Attacker(PATH.FREE_PATH_BOTTOM_LANE4, Humvee, 0.704f, "HUMVEE 2") },
     };
 
     public static readonly Attacker[][] Medium =
     {
-        new[] { new Attacker(PATH.FREE_PATH_A_LANE2, Tank, 0.90f, "TANK 1"), new Attacker(PATH.FREE_PATH_A_LANE4, Tank, 0.88f, "TANK 2"),
-                new Attacker(PATH.FREE_PATH_B_LANE3, Humvee, 0.88f, "HUMVEE 1"), new Attacker(PATH.FREE_PATH_RIGHT_LANE3, Humvee, 0.87f, "HUMVEE 2") },
-        new[] { new Attacker(PATH.FREE_PATH_TOP_RIGHT_LANE2, Humvee, 0.91f, "HUMVEE 3"), new Attacker(PATH.FREE_PATH_TOP_RIGHT_LANE4, Humvee, 0.89f, "HUMVEE 4") },
+        new[] { new Attacker(PATH.FREE_PATH_B_LANE3, Humvee, 0.799f, "HUMVEE 1"), new Attacker(PATH.FREE_PATH_A_LANE2, Tank, 0.827f, "TANK 1"),
+                new Attacker(PATH.FREE_PATH_RIGHT_LANE3, Humvee, 0.657f, "HUMVEE 2"), new Attacker(PATH.FREE_PATH_A_LANE4, Tank, 0.737f, "TANK 2") },
+        new[] { new Attacker(PATH.FREE_PATH_TOP_RIGHT_LANE2, Humvee, 0.568f, "HUMVEE 3"), new Attacker(PATH.FREE_PATH_TOP_RIGHT_LANE4, Humvee, 0.497f, "HUMVEE 4") },
     };
 
     public static readonly Attacker[][] Hard =
     {
-        new[] { new Attacker(PATH.FREE_PATH_A_LANE2, Tank, 0.90f, "TANK 1"), new Attacker(PATH.FREE_PATH_A_LANE3, Tank, 0.88f, "TANK 2"), new Attacker(PATH.FREE_PATH_A_LANE4, Tank, 0.86f, "TANK 3"),
-                new Attacker(PATH.FREE_PATH_BOTTOM_LANE3, Humvee, 0.90f, "HUMVEE 1"), new Attacker(PATH.FREE_PATH_B_LANE3, Humvee, 0.89f, "HUMVEE 2") },
-        new[] { new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE2, Tank, 0.91f, "TANK 4"), new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE4, Tank, 0.89f, "TANK 5"),
-                new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE2, Humvee, 0.91f, "HUMVEE 3"), new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE4, Humvee, 0.89f, "HUMVEE 4") },
+        new[] { new Attacker(PATH.FREE_PATH_A_LANE2, Tank, 0.880f, "TANK 1"), new Attacker(PATH.FREE_PATH_BOTTOM_LANE3, Humvee, 0.758f, "HUMVEE 1"),
+                new Attacker(PATH.FREE_PATH_A_LANE3, Tank, 0.812f, "TANK 2"), new Attacker(PATH.FREE_PATH_B_LANE3, Humvee, 0.651f, "HUMVEE 2"),
+                new Attacker(PATH.FREE_PATH_A_LANE4, Tank, 0.744f, "TANK 3") },
+        new[] { new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE2, Tank, 0.744f, "TANK 4"), new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE2, Humvee, 0.545f, "HUMVEE 3"),
+                new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE4, Tank, 0.676f, "TANK 5"), new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE4, Humvee, 0.438f, "HUMVEE 4") },
     };
 
-    /// <summary>The hard attack's launchers, dug in outside the walls within reach of the towers (map x, z, heading).</summary>
-    public static readonly Vector3[] HardLaunchers = { new(560f, 440f, 225f), new(-600f, -420f, 45f) };
+    /// <summary>The hard attack's launchers, dug in beyond the walls on two corners, out of the towers' reach but covering the tracks (map x, z, heading).</summary>
+    public static readonly Vector3[] HardLaunchers = { new(760f, 560f, 225f), new(-780f, -560f, 45f) };
 
     /// <summary>Seconds between the waves of a base attack.</summary>
     public const float WaveGapSeconds = 45f;
@@ -105,7 +111,7 @@ public static class DesertAttackMissions
     static readonly DialogLine[] HardLines =
     {
         new("ATTACK_HARD_01", C.SOLDIER, "Commander here. This is the big one.@Tanks and humvees from three sides, and missile launchers dug in by the walls."),
-        new("ATTACK_HARD_02", C.SOLDIER, "Take out the launchers first: they are already in range of the towers."),
+        new("ATTACK_HARD_02", C.SOLDIER, "Two launchers cover the tracks from the corners. Their missiles bring you down in one hit."),
         new("ATTACK_HARD_03", C.SOLDIER, "A second wave from the west! Tanks and humvees on both diagonal tracks."),
         new("ATTACK_HARD_04", C.SOLDIER, "Every attacker destroyed. Against all odds, the base stands. Legendary flying."),
     };

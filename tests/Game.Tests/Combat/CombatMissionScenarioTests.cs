@@ -86,8 +86,21 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
         Assert.True(run.Pilot.TakeOff(10f), string.Join("; ", run.Pilot.Notes));
         var towers = Scenes.FindObjectsOfType<ZRMissionBaseTower>();
         Assert.Equal(9, towers.Length);
-        run.Pilot.Trace = output.WriteLine;
-        bool won = run.Pilot.Attack(() => NearestVehicle(run.Pilot.Position), () => run.Completed || run.Failed || Step == "Done" || Step == "MissionEnded",
+        run.Pilot.Trace = s => { if (s.Contains("fire True")) return; output.WriteLine(s); };
+        // The biggest threat first: the attacker nearest the base.
+        // The base's centre as it stands now (the floating origin moves it).
+        Vector3 Centre() => towers.Aggregate(Vector3.Zero, (sum, t) => sum + t.Node.Position / towers.Length);
+        ZRDestroyVehicle? current = null;
+        Vector3? Threat()
+        {
+            // Keeps at one attacker until it is destroyed, then takes the next: dug-in launchers first, then the one nearest the base.
+            if (current == null || current.isDestroyedNow)
+                current = Scenes.FindObjectsOfType<ZRDestroyVehicle>().Where(v => !v.isDestroyedNow)
+                    .OrderBy(v => v.GetComponentInParent<Game.World.FollowRoad>() == null ? 0 : 1)
+                    .ThenBy(v => Vector3.DistanceSquared(v.Node.Position, Centre())).FirstOrDefault();
+            return current == null ? null : current.Node.Position + current.Node.Up * 1.7f;
+        }
+        bool won = run.Pilot.Attack(Threat, () => run.Completed || run.Failed || Step == "Done" || Step == "MissionEnded",
             standOff: 120f, maxSeconds: maxSeconds);
         output.WriteLine($"defence over at {run.Host.Engine.Time.Time:F0} s; weakest tower {towers.Min(t => t.life)}; {Scenes.FindObjectOfType<ZRMachineGun>()!.roundsShooted} rounds");
         Assert.True(won, string.Join("; ", run.Pilot.Notes));

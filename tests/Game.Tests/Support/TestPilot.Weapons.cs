@@ -66,7 +66,11 @@ public sealed partial class TestPilot
     /// <paramref name="standOff"/> metres, until <paramref name="done"/> holds. Returns false if the time runs out
     /// or the helicopter is lost.
     /// </summary>
-    public bool Attack(Func<Vector3?> aimPoint, Func<bool> done, float standOff = 150f, float maxSeconds = 240f, float minHeight = 4f)
+    /// <remarks>
+    /// With <paramref name="fromBeyond"/> the pilot attacks from the far side of the target as seen from that
+    /// point (a base it defends), so that what the target fires back, and misses with, flies away from it.
+    /// </remarks>
+    public bool Attack(Func<Vector3?> aimPoint, Func<bool> done, float standOff = 150f, float maxSeconds = 240f, float minHeight = 4f, Vector3? fromBeyond = null)
     {
         int frames = (int)MathF.Ceiling(maxSeconds / host.FrameTime);
         Vector3 last = default, velocity = default;
@@ -104,7 +108,7 @@ public sealed partial class TestPilot
                 FaceTowards = () => lead;
 
                 // Where to hover: on the line from the target to here, the stand-off away.
-                var away = Flat(Position - lead);
+                var away = Flat(fromBeyond is { } protect ? lead - protect : Position - lead);
                 away = away.LengthSquared() > 1f ? Vector3.Normalize(away) : -Flat(Body.Node.Forward);
                 var station = lead + Vector3.Transform(away, Quaternion.CreateFromAxisAngle(Vector3.UnitY, OrbitDegrees * MathF.PI / 180f)) * standOff;
                 hold = station;
@@ -115,7 +119,9 @@ public sealed partial class TestPilot
                 float flatRange = Flat(lead - gunAt).Length();
                 float lineAtTarget = gunAt.Y + gunDir.Y / along * flatRange;
                 float miss = lineAtTarget - lead.Y;
-                wantedHeight = Math.Clamp(wantedHeight - Math.Clamp(miss, -8f, 8f) * 0.4f * host.FrameTime, minHeight, 200f);
+                // Far out it cruises well clear of the slopes; within reach it flies the gun's line onto the target.
+                if (range > standOff + 150f) wantedHeight = MathF.Max(minHeight, 40f);
+                else wantedHeight = Math.Clamp(wantedHeight - Math.Clamp(miss, -8f, 8f) * 0.4f * host.FrameTime, minHeight, 200f);
 
                 // Fire while the gun's line passes close to the lead point and the target is within reach.
                 var toLead = lead - gunAt;

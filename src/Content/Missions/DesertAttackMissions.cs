@@ -37,7 +37,7 @@ public static class DesertAttackMissions
     };
 
     // The base attacks start their attackers at staggered distances, so they reach the base one after another
-    // (about a minute apart on easy and medium, 45 s on hard, the first some two and a half minutes in) and a pilot
+    // (about a minute apart, the first some two and a half minutes in; hard brings eleven of them and two launchers) and a pilot
     // who starts up at once can meet each in turn.
 
     public static readonly Attacker[][] Easy =
@@ -55,11 +55,11 @@ public static class DesertAttackMissions
 
     public static readonly Attacker[][] Hard =
     {
-        new[] { new Attacker(PATH.FREE_PATH_A_LANE2, Tank, 0.880f, "TANK 1"), new Attacker(PATH.FREE_PATH_BOTTOM_LANE3, Humvee, 0.758f, "HUMVEE 1"),
-                new Attacker(PATH.FREE_PATH_A_LANE3, Tank, 0.812f, "TANK 2"), new Attacker(PATH.FREE_PATH_B_LANE3, Humvee, 0.651f, "HUMVEE 2"),
-                new Attacker(PATH.FREE_PATH_A_LANE4, Tank, 0.744f, "TANK 3") },
-        new[] { new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE2, Tank, 0.744f, "TANK 4"), new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE2, Humvee, 0.545f, "HUMVEE 3"),
-                new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE4, Tank, 0.676f, "TANK 5"), new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE4, Humvee, 0.438f, "HUMVEE 4") },
+        new[] { new Attacker(PATH.FREE_PATH_A_LANE2, Tank, 0.880f, "TANK 1"), new Attacker(PATH.FREE_PATH_BOTTOM_LANE3, Humvee, 0.740f, "HUMVEE 1"),
+                new Attacker(PATH.FREE_PATH_RIGHT_LANE3, Tank, 0.789f, "TANK 2"), new Attacker(PATH.FREE_PATH_B_LANE3, Humvee, 0.598f, "HUMVEE 2"),
+                new Attacker(PATH.FREE_PATH_A_LANE4, Tank, 0.699f, "TANK 3") },
+        new[] { new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE2, Tank, 0.688f, "TANK 4"), new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE2, Humvee, 0.438f, "HUMVEE 3"),
+                new Attacker(PATH.FREE_PATH_TOP_LEFT_LANE4, Tank, 0.597f, "TANK 5"), new Attacker(PATH.FREE_PATH_BOTTOM_LEFT_LANE4, Humvee, 0.296f, "HUMVEE 4") },
     };
 
     /// <summary>The hard attack's launchers, dug in beyond the walls on two corners, out of the towers' reach but covering the tracks (map x, z, heading).</summary>
@@ -110,7 +110,7 @@ public static class DesertAttackMissions
 
     static readonly DialogLine[] HardLines =
     {
-        new("ATTACK_HARD_01", C.SOLDIER, "Commander here. This is the big one.@Tanks and humvees from three sides, and missile launchers dug in by the walls."),
+        new("ATTACK_HARD_01", C.SOLDIER, "Commander here. This is the big one.@Tanks and humvees from four sides, and missile launchers dug in on the corners."),
         new("ATTACK_HARD_02", C.SOLDIER, "Two launchers cover the tracks from the corners. Their missiles bring you down in one hit."),
         new("ATTACK_HARD_03", C.SOLDIER, "A second wave from the west! Tanks and humvees on both diagonal tracks."),
         new("ATTACK_HARD_04", C.SOLDIER, "Every attacker destroyed. Against all odds, the base stands. Legendary flying."),

@@ -119,6 +119,7 @@ public static class FlightRig
         });
         rig.AddComponent<ZRPropeller>(p => p.myRpm = rpm);
         rig.AddComponent<ZRAutoPilot>();
+        rig.AddComponent<WheelBrakes>();
 
         heli.toActivate = new List<Node>();
         return rig;

@@ -17,7 +17,8 @@ public static class ContentCatalog
         Aircraft.AircraftCatalog.Register();
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.
         Flight.FlightScenes.Register();
-        Missions.FreeFlightMissions.Register();
+        Cargo.CargoContent.Register();
+        Missions.MissionCatalog.Register();
         Frontend.FrontendContent.Register();
     }
 }

@@ -36,7 +36,7 @@ public static class Program
                 if (only != null && !name.Contains(only)) continue;
                 camNode.Position = eye;
                 camNode.Rotation = Rotation.LookRotation(target - eye, Vector3.UnitY);
-                for (int f = 0; f < 4; f++) window.RunFrame(engine);
+                for (int f = 0; f < 30; f++) window.RunFrame(engine);
                 window.RequestScreenshot(Path.Combine(folder, name + ".png"));
                 window.RunFrame(engine);
                 var s = window.Renderer.Stats;
@@ -76,8 +76,27 @@ public static class Program
         var oil = w.Site("Oil_Platform").Center;
         var farm = w.Site("Wind_Farm_Park").Center;
         var town = w.Site("Town").Center;
+        // The densest forest within a few kilometres of the heliport, seen from 100 m above its edge.
+        Vector2 forest = default; float best = -1f;
+        for (float x = heli.X - 4000; x <= heli.X + 4000; x += 100)
+            for (float z = heli.Z - 4000; z <= heli.Z + 4000; z += 100)
+            {
+                float d = w.ForestDensity(x, z);
+                if (d > best) { best = d; forest = new Vector2(x, z); }
+            }
+        var forestEye = Ground(w, forest.X - 90, forest.Y - 90, 100);
+        forestEye.Y = MathF.Max(forestEye.Y, w.Height.SampleHeight(forest.X, forest.Y) + 100f);
+        // A shore: walk from the oil platform towards the town until the land rises out of the water.
+        var shore = oil;
+        for (int k = 1; k <= 200; k++)
+        {
+            var p = Vector3.Lerp(oil, town, k / 200f);
+            if (w.Height.SampleHeight(p.X, p.Z) > w.WaterLevel + 1f) { shore = p; break; }
+        }
         return new()
         {
+            ("forest_100m", forestEye, new Vector3(forest.X + 200, w.Height.SampleHeight(forest.X, forest.Y), forest.Y + 200)),
+            ("lake_shore", Ground(w, shore.X - 120, shore.Z + 60, 25), new Vector3(oil.X, w.WaterLevel, oil.Z)),
             ("lake_from_heliport", heli + new Vector3(0, 30, 0), new Vector3(-500, 420, 300)),
             ("peaks", new Vector3(-500, 1400, 2500), new Vector3(-800, 2300, 9000)),
             ("town", Ground(w, town.X + 350, town.Z - 450, 90), town),

@@ -29,6 +29,7 @@ public static class CockpitParts
         if (c.Tandem && c.PassengerEyes.Count > 0) Pilot(b, c, c.PassengerEyes[0], c.Suit, c.Helmet, seen: true);
 
         Door(cockpit, c);
+        Cargo.HoistParts.BuildCockpitReel(cockpit, new Vector3(c.Panel.X + 0.24f, c.Panel.Y + 0.47f, c.Panel.Z - 0.12f));
 
         RotorParts.AddMesh(cockpit, "cockpit_interior", b, AircraftMaterials.Body("Cockpit"));
 

@@ -9,6 +9,8 @@ using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Frontend;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Missions;
+using Rotorwash.Game.Navigation;
+using Rotorwash.Game.Surroundings;
 using LP = Rotorwash.Game.Missions.ZRLandingPoint.LANDING_POINT;
 
 namespace Rotorwash.Content.Flight;
@@ -21,14 +23,19 @@ public static class FlightScenes
 {
     public static void Register()
     {
-        SceneCatalog.Register(WorldScenes.AlpineLake, WorldScenes.AlpineLakeBuildIndex, s => Build(s, WorldScenes.BuildLake(s), LP.Heliport_0));
-        SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s), LP.Desert_Militar_Base));
+        SceneCatalog.Register(WorldScenes.AlpineLake, WorldScenes.AlpineLakeBuildIndex, s => Build(s, WorldScenes.BuildLake(s), LP.Heliport_0, WorldResources.LakeMapPath));
+        SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s), LP.Desert_Militar_Base, WorldResources.DesertMapPath));
     }
 
-    static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad)
+    static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad, string mapPicture)
     {
         foreach (var p in world) yield return p * 0.85f;
-        BuildGameplay(StartPosition(scene, startPad));
+        // The chosen mission's template (and its voices) made now, behind the loading bar, not on the first frame.
+        Missions.MissionCatalog.Preload(Engine.Settings.Prefs.GetString("MISSION_SELECTED", ""));
+        yield return 0.9f;
+        BuildGameplay(StartPosition(scene, startPad), mapPicture);
+        FloatingOrigin(scene);
+        Weather(scene);
         yield return 1f;
     }
 
@@ -45,13 +52,32 @@ public static class FlightScenes
         return (new Vector3(0, 50, 0), Quaternion.Identity);
     }
 
+    /// <summary>Half the far-corner distance of the flight camera (15 km far plane, 60° at 16:9): the terrain loader's detail radius.</summary>
+    const float PrefetchRadius = 11600f;
+
+    /// <summary>The sky and weather, holding the world's sun.</summary>
+    static void Weather(Scene scene)
+    {
+        var world = scene.RootNodes.FirstOrDefault(r => r.Name.EndsWith("_ENVIROMENT", StringComparison.Ordinal));
+        var sun = world?.Find("SUN")?.GetComponent<Light>();
+        WeatherRig.Build(world?.Name == "DESERT_ENVIROMENT" ? WeatherRig.Desert : WeatherRig.Lake, sun);
+    }
+
+    /// <summary>The floating origin, with the world's environment root as the map's origin.</summary>
+    static void FloatingOrigin(Scene scene)
+    {
+        var world = scene.RootNodes.FirstOrDefault(r => r.Name.EndsWith("_ENVIROMENT", StringComparison.Ordinal));
+        new Node("FLOATING_ORIGIN").AddComponent<ZRChangeEnviroment>(c => c.lstEnviroments = world != null ? new[] { world } : Array.Empty<Node>());
+    }
+
     /// <summary>The flight's own nodes; the mission moves the rig to its take-off pad.</summary>
-    public static void BuildGameplay((Vector3 position, Quaternion rotation) start)
+    public static void BuildGameplay((Vector3 position, Quaternion rotation) start, string? mapPicture = null)
     {
         var camera = new Node("Main Camera") { Tag = "MainCamera", Position = start.position + new Vector3(0, 10, -30) };
         camera.AddComponent<Camera>(c => { c.FieldOfView = 60f; c.NearClip = 0.3f; c.FarClip = 15000f; });
 
         var hud = HudControls.Build();
+        if (mapPicture != null) HudGps.SetPicture(hud.gps.Node.GetComponent<ZRGPSManager>(), mapPicture, lake: mapPicture == WorldResources.LakeMapPath);
 
         var game = new Node("GameManager");
         game.AddComponent<ZRSceneManagment>();

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Rotorwash.Content.Audio;
+using Rotorwash.Content.Cargo;
 using Rotorwash.Content.Worlds;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.Cargo;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Helicopter;
 
@@ -86,6 +88,8 @@ public static class FlightRig
             s.myCyclicTemperature = cycle;
             s.myLights = lights;
             s.myHelicopterSounds = sound;
+            // The fitted add-on decides which cockpit equipment shows.
+            s.helicopterController = heli;
         });
 
         var effects = rig.AddComponent<ZRHelicopterEffects>(e =>
@@ -120,6 +124,11 @@ public static class FlightRig
         rig.AddComponent<ZRPropeller>(p => p.myRpm = rpm);
         rig.AddComponent<ZRAutoPilot>();
         rig.AddComponent<WheelBrakes>();
+
+        heli.objRope = HoistParts.Build(rig);
+        // Where a passenger sits and a box is stowed; the assembly moves them onto the model's markers.
+        new Node("PASSENGER_PIVOT", rig) { LocalPosition = new Vector3(0.4f, 1.2f, 0f) }.AddComponent<ZRPassangerPivot>();
+        new Node("MEDICAL_PIVOT", rig) { LocalPosition = new Vector3(-0.3f, 1.0f, -0.6f) }.AddComponent<ZRMedicalBoxPivot>();
 
         heli.toActivate = new List<Node>();
         return rig;

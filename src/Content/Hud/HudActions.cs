@@ -54,20 +54,8 @@ public static class HudActions
         return m;
     }
 
-    /// <summary>The GPS screen: a square panel drawn at twice its size, which the pause panel shows six times its size.</summary>
-    public static UiRect BuildGps(Node root)
-    {
-        var gps = At(new Node("GPS", root), TopRight, new Vector2(-40f, -190f), new Vector2(150f, 150f));
-        gps.LocalScale = new Vector3(2f);
-        Back(gps.Node, new Color(0.03f, 0.06f, 0.05f, 0.85f), raycast: false);
-        var frame = Fill(new Node("Frame", gps.Node));
-        frame.SizeDelta = new Vector2(-4f, -4f);
-        Back(frame.Node, new Color(0.08f, 0.14f, 0.11f, 0.9f), raycast: false);
-        var icon = At(new Node("HeliIcon", gps.Node), Centre, Vector2.Zero, new Vector2(8f, 8f));
-        Back(icon.Node, Amber, raycast: false, sprite: Sprites.Disc());
-        Text(gps.Node, "Title", "GPS", 10f, Dim, TextAnchor.UpperLeft, TopLeft, new Vector2(6f, -4f), new Vector2(60f, 14f));
-        return gps;
-    }
+    /// <summary>The GPS screen (see <see cref="HudGps"/>).</summary>
+    public static UiRect BuildGps(Node root) => HudGps.Build(root).panel;
 
     public sealed class AddOns
     {

@@ -2,14 +2,16 @@ using Rotorwash.Engine.Ui;
 
 namespace Rotorwash.Content.Hud;
 
-/// <summary>White round sprites for the HUD, made once: a filled disc and a ring, tinted by their images.</summary>
+/// <summary>White sprites for the HUD, made once and tinted by their images: a disc, a ring, a triangle and an arrowhead.</summary>
 static class Sprites
 {
     const int Size = 128;
-    static Sprite? disc, ring;
+    static Sprite? disc, ring, triangle, arrow;
 
     public static Sprite Disc() => disc ??= Round("HudDisc", inner: 0f);
     public static Sprite Ring() => ring ??= Round("HudRing", inner: 0.86f);
+    public static Sprite Triangle() => triangle ??= Ui.TriangleSprite.Make("HudTriangle", 64, notch: 0f);
+    public static Sprite Arrow() => arrow ??= Ui.TriangleSprite.Make("HudArrow", 64, notch: 0.35f);
 
     static Sprite Round(string name, float inner) => Ui.RoundSprite.Make(name, Size, inner);
 }

@@ -115,6 +115,7 @@ public static class AlpineLakePlanner
         plan.Moisture = moistureGrid.Sample;
         var glacierGrid = new FieldGrid(hf, Glacier, 4);
         ((AlpinePalette)plan.Palette).GlacierMask = glacierGrid.Sample;
+        plan.TreeBudget = maxTrees;
         TreePlanter.Plant(plan, seed + 7, maxTrees, 28f);
         var rng = new SeededRandom(seed + 13);
         for (int k = 0; k < 60; k++)

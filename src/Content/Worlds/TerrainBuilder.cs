@@ -41,7 +41,7 @@ public static class TerrainBuilder
         for (int z = 0; z < n; z++)
             for (int x = 0; x < n; x++)
             {
-                var material = Resources.Load<Material>(WorldResources.SliceMaterialPath(world.Plan, x, z, high: false)) ?? WorldMaterials.Scenery;
+                var material = Resources.Load<Material>(WorldResources.SliceMaterialPath(world.Plan, x, z, high: false)) ?? WorldMaterials.Ground;
                 var slice = Tile(root, terrain, TerrainMeshes.SliceLevel, x, z, Vector3.Zero, material, $"SLICE_{x}_{z}");
                 slices.Add(slice);
                 renderers.AddRange(slice.GetComponentsInChildren<MeshRenderer>(includeInactive: true));

@@ -39,7 +39,8 @@ public sealed class TerrainMeshes
             for (int i = 0; i < r; i++)
             {
                 float x = hf.Origin.X + i * hf.CellSize, z = hf.Origin.Y + j * hf.CellSize;
-                Colors[j * r + i] = BaseColor(plan, x, z, hf[i, j], hf.GridNormal(i, j, 1).Y);
+                // The alpha carries the forest's density to the ground shader's canopy.
+                Colors[j * r + i] = BaseColor(plan, x, z, hf[i, j], hf.GridNormal(i, j, 1).Y).WithAlpha(plan.ForestDensity(x, z));
             }
         });
         var keys = new List<(int, int, int)>();

@@ -33,8 +33,12 @@ public static class TerrainTextures
                 var baseColor = TerrainMeshes.BaseColor(plan, x, z, h, n.Y);
                 float grain = noise.Value(x / 7f, z / 7f) * 0.5f + noise.Value(x / 23f, z / 23f) * 0.5f;
                 float forest = plan.ForestDensity(x, z);
-                float k = 0.92f + 0.08f * grain - forest * 0.25f * (0.5f + 0.5f * noise.Value(x / 11f, z / 11f));
-                var wanted = baseColor * k;
+                // Patches a field or a slope wide, so no meadow reads as one flat colour from the air.
+                float patch = noise.Fbm(x / 170f, z / 170f, 3);
+                float field = noise.Value(x / 52f + 0.5f, z / 52f - 0.5f);
+                float k = 0.84f + 0.06f * grain + 0.06f * patch + 0.04f * field
+                          - forest * 0.25f * (0.5f + 0.5f * noise.Value(x / 11f, z / 11f));
+                var wanted = baseColor * k * Tint(baseColor, patch);
                 var o = overlay[row * pixels + col];
                 if (o.HasValue) wanted = o.Value;
                 tex.SetPixel(col, row, Ratio(wanted, baseColor));
@@ -42,6 +46,15 @@ public static class TerrainTextures
         });
         tex.MarkChanged();
         return tex;
+    }
+
+    /// <summary>Green ground dries towards straw in some patches and deepens in others; other ground keeps its hue.</summary>
+    static Color Tint(Color c, float patch)
+    {
+        float green = Math.Clamp((c.G - Math.Max(c.R, c.B)) * 6f, 0f, 1f);
+        float dry = Math.Clamp(patch * 1.6f, -1f, 1f);
+        var t = dry > 0f ? new Color(1f, 1f - 0.05f * dry, 1f - 0.32f * dry) : new Color(1f + 0.22f * dry, 1f, 1f + 0.1f * dry);
+        return Color.Lerp(Color.White, t, green);
     }
 
     static Color Ratio(Color wanted, Color baseColor) => new(

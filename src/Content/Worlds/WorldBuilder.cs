@@ -23,9 +23,11 @@ public static class WorldBuilder
     public static Result Build(WorldCache.Entry world)
     {
         WorldLayers.Register();
+        WorldResources.WorldBuilt(world);
         var plan = world.Plan;
         var root = new Node(plan.RootName);
         var terrain = TerrainBuilder.Build(root, world);
+        new Node("TERRAIN_LOADER", root).AddComponent<Game.Surroundings.ZRLoadTerrainTexture>(l => { l.slices = terrain.Slices; l.sliceRenderers = terrain.SliceRenderers; });
         if (plan.WaterLevel > float.NegativeInfinity) Water(root, plan);
         if (plan.Rail != null) RailBuilder.Build(root, world);
         Roads(root, world);
@@ -33,6 +35,7 @@ public static class WorldBuilder
         Rocks(root, plan, plan.Trees.Count > 0 ? WorldMaterials.Ice : WorldMaterials.DesertRock, world.Meshes.Rock);
         var sites = new Node("SITES", root);
         foreach (var s in plan.Sites) Site(sites, world, s);
+        WorldActivity.Build(root, world);
         // Where a flight without a take-off point begins: the first landing pad of the map.
         var first = plan.Sites.First(s => s.LandingPoint != ZRLandingPoint.LANDING_POINT.NONE);
         new Node("DEFAULT_START", root) { LocalPosition = first.PadPosition + new Vector3(0, first.OnWater ? 0f : Landmarks.PadThickness, 0), LocalRotation = first.Rotation };
@@ -62,7 +65,42 @@ public static class WorldBuilder
                     b.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0));
                 }
         node.AddComponent<MeshRenderer>(r => { r.Mesh = b.ToMesh("LakeWater"); r.SharedMaterial = WorldMaterials.Water; r.CastShadows = false; });
-        node.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, -0.5f, 0); c.Size = new Vector3(2 * hx, 1f, 2 * hz); });
+        WaterColliders(node, plan, hx, hz);
+    }
+
+    /// <summary>Cell of the water layer's colliders, metres.</summary>
+    public const float WaterCell = 25f;
+
+    /// <summary>
+    /// The lake layer lies only where there is water: runs of cells along x whose ground is below the water level
+    /// everywhere, each one thin box at the surface. A load resting on the shore, in the town or by the railway
+    /// then has no water under it.
+    /// </summary>
+    static void WaterColliders(Node water, WorldPlan plan, float hx, float hz)
+    {
+        var origin = water.LocalPosition;
+        var h = plan.Height;
+        float level = plan.WaterLevel;
+        int nx = (int)(2 * hx / WaterCell), nz = (int)(2 * hz / WaterCell);
+        bool Wet(float x, float z) => h.Contains(x, z) && h.SampleHeight(x, z) < level - 0.1f;
+        bool CellWet(int i, int j)
+        {
+            float x0 = origin.X - hx + i * WaterCell, z0 = origin.Z - hz + j * WaterCell, x1 = x0 + WaterCell, z1 = z0 + WaterCell;
+            return Wet(x0, z0) && Wet(x1, z0) && Wet(x0, z1) && Wet(x1, z1) && Wet((x0 + x1) / 2, (z0 + z1) / 2);
+        }
+        for (int j = 0; j < nz; j++)
+        {
+            int i = 0;
+            while (i < nx)
+            {
+                if (!CellWet(i, j)) { i++; continue; }
+                int start = i;
+                while (i < nx && CellWet(i, j)) i++;
+                float cx = -hx + (start + i) * WaterCell / 2f, cz = -hz + (j + 0.5f) * WaterCell;
+                float length = (i - start) * WaterCell;
+                water.AddComponent<BoxCollider>(c => { c.Center = new Vector3(cx, -0.5f, cz); c.Size = new Vector3(length, 1f, WaterCell); });
+            }
+        }
     }
 
     static void Roads(Node root, WorldCache.Entry world)
@@ -77,6 +115,16 @@ public static class WorldBuilder
     {
         if (world.Meshes.TreeBlocks.Count == 0) return;
         var trees = new Node("TREES", root);
+        var plan = world.Plan;
+        new Node("NEAR_FOREST", trees).AddComponent<Game.Surroundings.NearForest>(f =>
+        {
+            f.density = plan.ForestDensity;
+            f.groundHeight = plan.Height.SampleHeight;
+            f.keepClear = plan.KeepClear;
+            f.waterLevel = plan.WaterLevel;
+            f.fill = Math.Clamp(plan.TreeBudget / 25000f, 0f, 1f);
+            f.material = WorldMaterials.Trees;
+        });
         int k = 0;
         foreach (var (near, far, center, size) in world.Meshes.TreeBlocks)
         {

@@ -7,6 +7,10 @@ namespace Rotorwash.Content.Worlds;
 public static class WorldMaterials
 {
     public static readonly Material Scenery = new("Scenery", Color.White);
+    /// <summary>The rail bed: the scenery's look, with its own floats for the world-aligned colour map.</summary>
+    public static readonly Material RailBed = new("RailBed", Color.White);
+    /// <summary>Terrain without its slice texture (the vertex colours alone, with the ground's grain).</summary>
+    public static readonly Material Ground = new("Ground", Color.White) { Surface = SurfaceKind.Terrain, DetailTexture = TerrainDetail.Shared };
     public static readonly Material Trees = new("Trees", Color.White);
     public static readonly Material TreesFar = new("TreesFar", Color.White) { DoubleSided = true };
     public static readonly Material Rock = new("Rock", new Color(0.75f, 0.72f, 0.70f));
@@ -14,5 +18,5 @@ public static class WorldMaterials
     public static readonly Material Ice = new("IceRock", new Color(0.85f, 0.93f, 1f));
     /// <summary>Dark insides seen from within (tunnel bores).</summary>
     public static readonly Material Inside = new("Inside", Color.White) { DoubleSided = true, Lit = false };
-    public static readonly Material Water = new("LakeWater", new Color(0.16f, 0.36f, 0.50f));
+    public static readonly Material Water = new("LakeWater", new Color(0.10f, 0.26f, 0.33f)) { Surface = SurfaceKind.Water };
 }

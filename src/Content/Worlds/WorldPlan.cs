@@ -110,6 +110,8 @@ public sealed class WorldPlan
     public RailPlan? Rail;
     public readonly List<RoadPlan> Roads = new();
     public readonly List<TreePlan> Trees = new();
+    /// <summary>The tree budget the world was planned with (the trees setting); the dense forest near the camera follows it too.</summary>
+    public int TreeBudget;
     public readonly List<RockPlan> Rocks = new();
     /// <summary>Tree density 0..1 at a point (forests), used for placement, colours and the map.</summary>
     public Func<float, float, float> ForestDensity = (_, _) => 0f;

@@ -51,4 +51,11 @@ public static class Physics
     /// velocities, sleep and contacts. Move the scene's nodes by the same offset in the same frame (before or after).
     /// </summary>
     public static void ShiftWorld(Vector3 offset) => PhysicsWorld.Current?.ShiftWorld(offset);
+
+    /// <summary>The shift with the nodes moved inside it (see <see cref="PhysicsWorld.ShiftWorld(Vector3, Action?)"/>).</summary>
+    internal static void ShiftWorld(Vector3 offset, Action moveNodes)
+    {
+        if (PhysicsWorld.Current is { } w) w.ShiftWorld(offset, moveNodes);
+        else moveNodes();
+    }
 }

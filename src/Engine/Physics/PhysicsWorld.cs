@@ -458,10 +458,21 @@ internal sealed partial class PhysicsWorld : IEngineSystem
     // World shift ---------------------------------------------------------------------------
 
     /// <summary>Moves every body, static collider and terrain by the offset without touching velocities or contacts.</summary>
-    internal void ShiftWorld(Vector3 offset)
+    internal void ShiftWorld(Vector3 offset) => ShiftWorld(offset, null);
+
+    /// <summary>
+    /// The same, with the nodes moved by <paramref name="moveNodes"/> in between: a body that agreed with its node
+    /// before still agrees afterwards, so float rounding of the two moves is never read as a teleport (which would
+    /// drop its contacts) or as a kinematic body's motion (which would give it a velocity for a step).
+    /// </summary>
+    internal void ShiftWorld(Vector3 offset, Action? moveNodes)
     {
-        if (offset == Vector3.Zero) return;
+        if (offset == Vector3.Zero) { moveNodes?.Invoke(); return; }
         Flush();
+        shiftInSync.Clear();
+        for (int i = 0; i < bodies.Count; i++) shiftInSync.Add(bodies[i].syncedPlacement == bodies[i].Node.PlacementVersion);
+        staticInSync.Clear();
+        for (int i = 0; i < staticColliders.Count; i++) staticInSync.Add(staticColliders[i].syncedPlacement == staticColliders[i].Node.PlacementVersion);
         var o = (JVector)offset;
         var nullBody = World.NullBody;
         foreach (var b in World.RigidBodies)
@@ -471,7 +482,24 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             foreach (var s in b.Shapes) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
         }
         foreach (var t in terrains) ShiftTerrain(t, offset);
+        if (moveNodes == null) return;
+        moveNodes();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (!shiftInSync[i]) continue;
+            var rb = bodies[i];
+            var node = rb.Node;
+            if (rb.body is { MotionType: MotionType.Kinematic } kb)
+                kb.Data.Position = (JVector)(node.Position + Vector3.Transform(rb.comOffset, node.Rotation));
+            rb.syncedPlacement = node.PlacementVersion;
+        }
+        for (int i = 0; i < staticColliders.Count; i++)
+            if (staticInSync[i]) staticColliders[i].syncedPlacement = staticColliders[i].Node.PlacementVersion;
+        foreach (var t in terrains) t.syncedPlacement = t.Node.PlacementVersion;
     }
+
+    readonly List<bool> shiftInSync = new();
+    readonly List<bool> staticInSync = new();
 
     public void OnDispose()
     {

@@ -41,6 +41,12 @@ public sealed class LineRenderer : Behaviour
     public Color Color { set { StartColor = EndColor = value; } }
 
     /// <summary>A point in world space, whichever space the line is authored in.</summary>
+    internal void ShiftWorld(Vector3 offset)
+    {
+        if (!UseWorldSpace) return;
+        for (int i = 0; i < count; i++) positions[i] += offset;
+    }
+
     public Vector3 GetWorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Node.TransformPoint(GetPosition(index));
 
     /// <summary>Width and colour at a fraction 0..1 of the way along the line.</summary>

@@ -5,6 +5,16 @@ namespace Rotorwash.Engine.Rendering;
 
 public enum BlendMode { Opaque, AlphaBlend, Additive }
 
+/// <summary>What the surface shader adds beyond colour and light.</summary>
+public enum SurfaceKind
+{
+    Plain,
+    /// <summary>Ground: the detail texture's grain in world space, rock strata on steep faces.</summary>
+    Terrain,
+    /// <summary>Open water: sky reflection by view angle, a sun glint and small moving waves.</summary>
+    Water,
+}
+
 /// <summary>
 /// How a surface is drawn: a colour (multiplied with the vertex colours), an optional texture with an
 /// offset and scale, named floats and colours ("_Alpha" for the rotor blur disc), a blend mode and lighting.
@@ -27,6 +37,9 @@ public sealed class Material
     public Color Emission = Color.Black;
     /// <summary>Drawn after other geometry in the same pass; higher comes later.</summary>
     public int RenderQueue;
+    public SurfaceKind Surface = SurfaceKind.Plain;
+    /// <summary>A tiling picture of fine detail sampled in world space (the terrain's grain); null for none.</summary>
+    public Texture? DetailTexture;
 
     Dictionary<string, float> floats = new(StringComparer.Ordinal);
     Dictionary<string, Color> colors = new(StringComparer.Ordinal);
@@ -62,6 +75,8 @@ public sealed class Texture
     public readonly byte[] Pixels; // RGBA, row-major from the top
     public bool Repeat = true;
     public bool Smooth = true;
+    /// <summary>Filtered from smaller copies when seen from afar (tiling detail that would otherwise shimmer).</summary>
+    public bool Mipmaps;
     public int Version { get; private set; }
 
     public Texture(int width, int height, string name = "Texture")

@@ -24,8 +24,12 @@ public sealed class Mesh
     public int Version { get; private set; }
     public Bounds Bounds { get; private set; }
 
+    /// <summary>Only the first this-many indices are drawn (a pooled mesh filled in part); −1 draws them all.</summary>
+    public int IndexLimit = -1;
+
     public int VertexCount => Vertices.Length;
-    public int TriangleCount => Triangles.Length / 3;
+    public int IndexCount => IndexLimit >= 0 ? Math.Min(IndexLimit, Triangles.Length) : Triangles.Length;
+    public int TriangleCount => IndexCount / 3;
 
     /// <summary>Call after changing the arrays.</summary>
     public void MarkChanged()

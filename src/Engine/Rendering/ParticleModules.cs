@@ -7,6 +7,8 @@ public enum ParticleSimulationSpace { Local, World }
 
 public enum ParticleShapeType { Point, Sphere, Hemisphere, Cone, Box, Circle }
 
+/// <summary>How particles are drawn: facing the camera, stretched along their motion (rain), or lying flat (ripples).</summary>
+public enum ParticleRenderMode { Billboard, Stretched, Horizontal }
 public enum ParticleStopBehavior { StopEmitting, StopEmittingAndClear }
 
 /// <summary>A value picked uniformly between two bounds for each new particle (equal bounds give a constant).</summary>

@@ -20,6 +20,15 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Colour and texture of the quads, and their blend mode (alpha or additive).</summary>
     public Material? Material;
     public int RandomSeed;
+    public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
+    /// <summary>Stretched particles: length = speed × this (seconds of travel shown), plus their size.</summary>
+    public float VelocityScale = 0.02f;
+
+    /// <summary>Changes the emission rate; for code that drives it every frame (weather), without touching the module's other settings.</summary>
+    public float RateOverTime { get => Emission.RateOverTime; set => Emission.RateOverTime = MathF.Max(0f, value); }
+
+    /// <summary>A particle's motion in the world (for drawing stretched particles).</summary>
+    public Vector3 WorldVelocity(in Particle p) => Main.SimulationSpace == ParticleSimulationSpace.World ? p.Velocity : Node.TransformDirection(p.Velocity);
 
     Particle[] particles = Array.Empty<Particle>();
     int count;
@@ -57,6 +66,14 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void Update() => Simulate(GameTime.DeltaTime);
 
     // Operations ---------------------------------------------------------------------
+
+    /// <summary>World-space particles keep their place in the world when the world moves (node-space ones move with their node).</summary>
+    internal void ShiftWorld(Vector3 offset)
+    {
+        if (hasLastPosition) lastPosition += offset;
+        if (Main.SimulationSpace != ParticleSimulationSpace.World) return;
+        for (int i = 0; i < count; i++) particles[i].Position += offset;
+    }
 
     /// <summary>Starts (or resumes) emission; a system that had stopped begins a new cycle.</summary>
     public void Play()

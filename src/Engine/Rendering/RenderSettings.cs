@@ -14,6 +14,10 @@ public sealed class RenderSettings
     public float FogStartDistance = 150f;
     public float FogEndDistance = 900f;
     public Color AmbientLight = new(0.38f, 0.40f, 0.45f, 1f);
+    /// <summary>Ambient light from below (the ground's bounce): surfaces facing down get this, facing up <see cref="AmbientLight"/>.</summary>
+    public Color GroundAmbientLight = new(0.26f, 0.25f, 0.22f, 1f);
+    /// <summary>The sky overhead, as water reflects it when seen from above (the horizon reflects the fog colour).</summary>
+    public Color SkyReflectionColor = new(0.36f, 0.54f, 0.78f, 1f);
     /// <summary>Sun used when the scene has no enabled directional light: shining along this direction.</summary>
     public Vector3 DefaultSunDirection = Vector3.Normalize(new Vector3(0.3f, -0.8f, 0.5f));
     public Color DefaultSunColor = new(1f, 0.96f, 0.88f, 1f);
@@ -22,6 +26,12 @@ public sealed class RenderSettings
     public float ResolutionScale = 1f;
     /// <summary>How far from the camera shadows are drawn, metres (the cockpit view shortens it).</summary>
     public float ShadowDistance = 150f;
+
+    readonly Dictionary<string, float> globalFloats = new();
+
+    /// <summary>A value every material can read by name (the sun's strength for glowing glass, for example).</summary>
+    public void SetGlobalFloat(string name, float value) => globalFloats[name] = value;
+    public float GetGlobalFloat(string name, float fallback = 0f) => globalFloats.TryGetValue(name, out var v) ? v : fallback;
 
     public static RenderSettings Of(GameEngine e) => e.GetService(_ => new RenderSettings());
     public static RenderSettings Current => Of(GameEngine.Current);

@@ -25,6 +25,12 @@ public sealed class TrailRenderer : Behaviour
 
     public void Clear() => points.Clear();
 
+    internal void ShiftWorld(Vector3 offset)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(points);
+        for (int i = 0; i < span.Length; i++) span[i].Position += offset;
+    }
+
     protected internal override void OnEnable() { RenderRegistry.Current.Trails.Add(this); points.Clear(); }
     protected internal override void OnDisable() => RenderRegistry.Current.Trails.Remove(this);
 

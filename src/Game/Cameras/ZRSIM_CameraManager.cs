@@ -102,7 +102,8 @@ public class ZRSIM_CameraManager : Behaviour
         if (heli != null)
         {
             SetIfAny(heli.objFlare, addOns.Value);
-            SetIfAny(heli.objRope, addOns.Value);
+            // The hoist belongs to the rig only when the rope is fitted; other flights never show it.
+            SetIfAny(heli.objRope, addOns.Value && heli.myAddon == HELICOPTER_ADDON.ROPE);
             SetIfAny(heli.objMachineGun, addOns.Value);
         }
     }

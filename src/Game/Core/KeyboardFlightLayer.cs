@@ -46,18 +46,19 @@ public static class KeyboardFlightLayer
             if (GameTime.TimeScale < 1f) GameTime.TimeScale = 1f;
         }
 
-        if (collective != null) moveCollective(collective, dt);
+        if (collective != null) moveCollective(collective, dt, ref keys.collectiveLatch);
     }
 
     /// <summary>Page Up / Page Down and the gamepad's triggers move the collective slider within its range.</summary>
-    public static void moveCollective(HUDSlider collective, float dt)
+    public static void moveCollective(HUDSlider collective, float dt, ref RestLatch latch)
     {
         float push = 0f;
         if (GameInput.GetKey(Key.PageUp)) push += 1f;
         if (GameInput.GetKey(Key.PageDown)) push -= 1f;
         if (GameInput.GamepadConnected)
             push += GameInput.GetGamepadAxis(GamepadAxis.RightTrigger) - GameInput.GetGamepadAxis(GamepadAxis.LeftTrigger);
-        if (push == 0f) return;
+        // Keys or triggers still held from the last scene wait until they are let go.
+        if (!latch.Allows(push != 0f)) return;
         float min = collective.minMax.X, max = collective.minMax.Y;
         float v = collective.getValue() + push * CollectiveRatePerSecond * (max - min) * dt;
         collective.setValue(GameMath.Clamp(v, MathF.Min(min, max), MathF.Max(min, max)));

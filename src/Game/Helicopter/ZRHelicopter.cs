@@ -4,6 +4,7 @@ using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Settings;
+using Rotorwash.Game.Cargo;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Hud;
 using Rotorwash.Game.World;
@@ -26,7 +27,11 @@ public class ZRHelicopter : ZRHelicopterInterface
     [NonSerializedState] public Node? model;
     [NonSerializedState] public Node? addOnMount;
 
-    protected override void Awake() => assemble();
+    protected override void Awake()
+    {
+        ControlsAtRest.Apply();
+        assemble();
+    }
 
     protected override void Update()
     {
@@ -63,8 +68,8 @@ public class ZRHelicopter : ZRHelicopterInterface
 
     void assemble()
     {
-        myAddon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0);
-        helicopter = selectModel(Prefs.GetString("HELICOPTER_PREFAB", "bell47"), helicopter);
+        myAddon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0, (int)HELICOPTER_ADDON.NONE, (int)HELICOPTER_ADDON.MACHINE_GUN);
+        helicopter = selectModel(Prefs.GetString("HELICOPTER_PREFAB", "bell47", HelicopterCatalog.IsKnownName), helicopter);
         string resourceName = HelicopterCatalog.ResourceName(helicopter);
 
         var template = Resources.Load<Node>("Helicopters/" + resourceName);
@@ -153,17 +158,30 @@ public class ZRHelicopter : ZRHelicopterInterface
         }
         addOnMount = Node.Instantiate(template, root);
         addOnMount.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        var passengerPivot = GetComponentInChildren<ZRPassangerPivot>(true);
+        var medicalPivot = GetComponentInChildren<ZRMedicalBoxPivot>(true);
         foreach (var n in addOnMount.SelfAndDescendants())
         {
             if (n.Name.Contains("FLARE", StringComparison.Ordinal)) placeAt(objFlare, n);
             if (n.Name.Contains("ROPE", StringComparison.Ordinal)) placeAt(objRope, n);
             if (n.Name.Contains("MACHINE_GUN", StringComparison.Ordinal)) placeAt(objMachineGun, n);
+            if (n.Name.Contains("PASSENGER", StringComparison.Ordinal)) placePivotAt(passengerPivot?.Node, n);
+            if (n.Name.Contains("MEDICAL", StringComparison.Ordinal)) placePivotAt(medicalPivot?.Node, n);
         }
+        // The hoist is part of the rig only when the rope is the fitted add-on; it wakes in its place.
+        if (objRope != null) objRope.SetActive(myAddon == HELICOPTER_ADDON.ROPE);
     }
 
     static void placeAt(Node? obj, Node marker)
     {
         if (obj != null) obj.SetPositionAndRotation(marker.Position, marker.Rotation);
+    }
+
+    static void placePivotAt(Node? pivot, Node marker)
+    {
+        if (pivot == null) return;
+        pivot.SetPositionAndRotation(marker.Position, marker.Rotation);
+        pivot.LocalScale = marker.LocalScale;
     }
 
     /// <summary>The first node of the model, in hierarchy order, whose name starts with the prefix.</summary>

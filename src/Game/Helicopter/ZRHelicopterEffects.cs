@@ -40,7 +40,7 @@ public class ZRHelicopterEffects : Behaviour
 
     protected override void Start()
     {
-        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", 0) != 0;
+        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", 0, 0, 1) != 0;
         ZR_STATICS.HELICOPTER_IS_DEAD = false;
         broken = GetComponent<ZRBrokenHelicopter>();
         wheels = Node.GetComponentsInChildren<WheelCollider>(includeInactive: true).ToArray();
@@ -186,13 +186,16 @@ public class ZRHelicopterEffects : Behaviour
             }
             timeTurbulenceMax = gustPeriod(k);
 
+            // The gust's step and decay are tuned per frame at 60 frames a second; scaled by the frame time they
+            // give the same push at any frame rate.
+            float frames = dt * ReferenceFrameRate;
             var f = ZR_STATICS.TURBULENCE_FORCE;
             if (timeSubindo < 1.5f)
             {
-                f.X += f.X < turbulenceForceHTB.X ? speed : -speed;
-                f.Y += f.Y < turbulenceForceHTB.Y ? speed : -speed;
+                f.X = StepTowards(f.X, turbulenceForceHTB.X, speed * frames);
+                f.Y = StepTowards(f.Y, turbulenceForceHTB.Y, speed * frames);
             }
-            else f *= 0.96f;
+            else f *= MathF.Pow(0.96f, frames);
             f.Z = 0f;
             ZR_STATICS.TURBULENCE_FORCE = f;
         }
@@ -204,6 +207,11 @@ public class ZRHelicopterEffects : Behaviour
 
     /// <summary>Per-frame step of the turbulence push towards its target at gust strength k.</summary>
     public static float gustStep(float k) => 0.005f + 0.008f * k;
+
+    const float ReferenceFrameRate = 60f;
+
+    /// <summary>One step towards the target: up while below it, down otherwise.</summary>
+    static float StepTowards(float value, float target, float step) => value < target ? value + step : value - step;
 
     static float randomSign() => GameRandom.Range(-100, 100) <= 0 ? -1f : 1f;
 

@@ -46,6 +46,8 @@ public sealed class ZRTurningOnSequence : Behaviour
     [NonSerializedState] public bool pressedAileronLeft, pressedAileronRight;
     [NonSerializedState] public bool pressedElevatorUp, pressedElevatorDown;
     [NonSerializedState] public bool pressedRudderLeft, pressedRudderRight;
+    /// <summary>The collective keys and triggers act once they have been let go since this helicopter started.</summary>
+    [NonSerializedState] public RestLatch collectiveLatch;
 
     HUDGameManager? hud;
 

@@ -65,7 +65,12 @@ public sealed class HUDGameManager : Behaviour
     public void openMissionFailed() => ShowEndPanel(painelFail);
     public void openMissionDead() => ShowEndPanel(painelDead);
 
-    public void restartMission() => Scenes.FindObjectOfType<ZRSceneManagment>()?.nextAction(ZRSceneManagment.NEXT_ACTION.RESTART);
+    /// <summary>Restarts the flight; from the pause panel the new flight starts with time running, as the way to the menu does.</summary>
+    public void restartMission()
+    {
+        ZRTools.PauseGame(false, false);
+        Scenes.FindObjectOfType<ZRSceneManagment>()?.nextAction(ZRSceneManagment.NEXT_ACTION.RESTART);
+    }
 
     public void backToMenu()
     {

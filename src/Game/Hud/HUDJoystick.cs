@@ -3,6 +3,7 @@ using Rotorwash.Engine.Input;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Core;
 
 namespace Rotorwash.Game.Hud;
 
@@ -58,6 +59,7 @@ public sealed class HUDJoystick : Behaviour, IPointerDownHandler, IPointerUpHand
     [NonSerializedState] public bool initialized;
 
     bool gamepadHolds;
+    RestLatch gamepadLatch;
 
     // Hooks ----------------------------------------------------------------------------------
 
@@ -209,9 +211,14 @@ public sealed class HUDJoystick : Behaviour, IPointerDownHandler, IPointerUpHand
     /// <summary>A deflected left stick of a gamepad holds the stick like a finger; centring it lets go.</summary>
     void FollowGamepad()
     {
-        if (!GameInput.GamepadConnected) { if (gamepadHolds) LetGo(); return; }
+        if (!GameInput.GamepadConnected)
+        {
+            gamepadLatch.Allows(false); // no pad, nothing held: one plugged in later acts at once
+            if (gamepadHolds) LetGo();
+            return;
+        }
         var stick = new Vector2(GameInput.GetGamepadAxis(GamepadAxis.LeftX), GameInput.GetGamepadAxis(GamepadAxis.LeftY));
-        if (MathF.Abs(stick.X) > GamepadDeadZone || MathF.Abs(stick.Y) > GamepadDeadZone)
+        if (gamepadLatch.Allows(MathF.Abs(stick.X) > GamepadDeadZone || MathF.Abs(stick.Y) > GamepadDeadZone))
         {
             gamepadHolds = true;
             lastEvent = ClickEventType.Click;

@@ -1,6 +1,7 @@
 using Rotorwash.Engine.Input;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Core;
 
 namespace Rotorwash.Game.Hud;
 
@@ -18,6 +19,8 @@ public sealed class HUDRudder : Behaviour
 
     public Slider? mySlider;
 
+    RestLatch gamepadLatch;
+
     protected override void Awake()
     {
         var trigger = EventTrigger.Of(Node);
@@ -29,7 +32,7 @@ public sealed class HUDRudder : Behaviour
     {
         float slider = mySlider != null ? mySlider.Value : 0f;
         float pad = GameInput.GamepadConnected ? GameInput.GetGamepadAxis(GamepadAxis.RightX) : 0f;
-        if (MathF.Abs(pad) < HUDJoystick.GamepadDeadZone) pad = 0f;
+        if (!gamepadLatch.Allows(MathF.Abs(pad) >= HUDJoystick.GamepadDeadZone)) pad = 0f;
         INPUT_RUDDER = (slider + INPUT_RUDDER_FORCED + pad) * PedalGain * HUDJoystick.INPUT_SENSITIVITY;
     }
 

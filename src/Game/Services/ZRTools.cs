@@ -18,6 +18,9 @@ public class ZRTools : Behaviour
 {
     public (float x, float y, float width, float height) safeArea;
     public ZRBuildConfig buildConfig = new();
+    public ZRDownloadNewVersion? downloadNewVersion;
+    /// <summary>The games service component (read through <see cref="Social"/>).</summary>
+    public ZRSocial? social;
     /// <summary>Templates of the graphics settings and bug report screens, where the build has them.</summary>
     public Node? ResolutionScreenTemplate;
     public Node? BUGReportTemplate;
@@ -51,6 +54,9 @@ public class ZRTools : Behaviour
         }
     }
 
+    /// <summary>The games service of the services object.</summary>
+    public static ZRSocial? Social => Instance?.social;
+
     protected override void Awake()
     {
         if (instance != null && !ReferenceEquals(instance, this))
@@ -64,6 +70,7 @@ public class ZRTools : Behaviour
         Application.SleepTimeout = -1;
         GameEngine.Current.SceneManager.SceneLoaded += OnNewSceneLoaded;
         lastFrameTime = GameTime.RealtimeSinceStartup;
+        social?.AwakeCustom();
         Analytics.CustomEvent("GameStart", new Dictionary<string, string> { ["version"] = buildConfig.GameConfig.BUILD_VERSION });
     }
 
@@ -84,7 +91,8 @@ public class ZRTools : Behaviour
 
     void OnNewSceneLoaded(Scene scene, LoadSceneMode mode)
     {
-        Application.TargetFrameRate = Prefs.GetInt("TARGET_FRAME_RATE", 60);
+        if (mode == LoadSceneMode.Single) ZRPauseReasons.ClearSceneReasons();
+        Application.TargetFrameRate = Prefs.GetInt("TARGET_FRAME_RATE", 60, Application.IsValidFrameRate);
         GC.Collect();
     }
 
@@ -95,21 +103,14 @@ public class ZRTools : Behaviour
         Scenes.Load("LoadingScene");
     }
 
-    public static void PauseGame(bool pause, bool muteAudio)
-    {
-        if (pause)
-        {
-            AudioListener.Pause = muteAudio;
-            if (!GameMath.Approximately(GameTime.TimeScale, 0f)) oldTimeScale = GameTime.TimeScale;
-            GameTime.TimeScale = 0f;
-        }
-        else
-        {
-            AudioListener.Pause = false;
-            if (GameMath.Approximately(oldTimeScale, 0f)) oldTimeScale = 1f;
-            GameTime.TimeScale = oldTimeScale;
-        }
-    }
+    /// <summary>The player's pause (the pause panel); other holders pass their own reason.</summary>
+    public static void PauseGame(bool pause, bool muteAudio) => PauseGame(pause, muteAudio, PauseReason.Player);
+
+    /// <summary>
+    /// Holds or releases the game for one reason. The game runs again only when no reason is left, at the
+    /// time scale it had before the first (1 when that was 0).
+    /// </summary>
+    public static void PauseGame(bool pause, bool muteAudio, PauseReason reason) => ZRPauseReasons.Set(reason, pause, muteAudio);
 
     public static void MuteAudio(bool mute) => AudioListener.Pause = mute;
 

@@ -52,12 +52,13 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (e.Valid) Release(e);
         e.Version = src.Version;
-        int vc = src.Vertices.Length, ic = src.Triangles.Length;
+        int vc = src.Vertices.Length, ic = src.IndexCount - src.IndexCount % 3;
         if (vc == 0 || ic < 3 || vc > EMesh.MaxVertices) { if (vc > EMesh.MaxVertices) Log.Warning($"Mesh '{src.Name}' has too many vertices to draw."); return; }
 
-        foreach (var index in src.Triangles)
-            if ((uint)index >= (uint)vc)
+        for (int t = 0; t < ic; t++)
+            if ((uint)src.Triangles[t] >= (uint)vc)
             {
+                int index = src.Triangles[t];
                 // GL would read past the vertex buffer: refuse the mesh rather than risk the driver.
                 Log.Warning($"Mesh '{src.Name}' has a triangle index {index} outside its {vc} vertices: not drawn.");
                 return;
@@ -125,7 +126,14 @@ internal sealed unsafe class GpuCache : IDisposable
                     e.Gpu = Raylib.LoadTextureFromImage(img);
                 }
             }
-            Raylib.SetTextureFilter(e.Gpu, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            if (tex.Mipmaps && tex.Smooth)
+            {
+                var gpu = e.Gpu;
+                Raylib.GenTextureMipmaps(ref gpu);
+                e.Gpu = gpu;
+                Raylib.SetTextureFilter(e.Gpu, TextureFilter.Trilinear);
+            }
+            else Raylib.SetTextureFilter(e.Gpu, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(e.Gpu, tex.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
             e.Version = tex.Version;
         }

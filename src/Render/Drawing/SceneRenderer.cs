@@ -161,15 +161,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunDir = sun is not null ? sun.Node.Forward : settings.DefaultSunDirection;
         var sunColor = sun is not null ? sun.Color * sun.Intensity : settings.DefaultSunColor * settings.DefaultSunIntensity;
         float fogStart = settings.Fog ? settings.FogStartDistance : 0f, fogEnd = settings.Fog ? settings.FogEndDistance : 0f;
-        plain.SetScene(sunDir, sunColor, settings.AmbientLight, v.Eye, settings.FogColor, fogStart, fogEnd);
-        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, v.Eye, settings.FogColor, fogStart, fogEnd);
+        float seconds = (float)(Raylib.GetTime() % 3600.0);
+        plain.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
+        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
 
         var frustum = Frustum.FromView(v.Eye, v.Rotation, v.FieldOfView, aspect, v.Near, v.Far);
         list.Build(reg.Renderers, frustum, v.Eye, v.CullingMask, v.LayerCullDistances, v.Far);
         Stats.VisibleRenderers += list.Visible;
         Stats.CulledRenderers += list.Culled;
 
+        plain.SetOpaquePass(true);
+        instanced.SetOpaquePass(true);
         foreach (var batch in list.Opaque) DrawBatch(batch);
+        plain.SetOpaquePass(false);
+        instanced.SetOpaquePass(false);
 
         // The sky goes behind what is already drawn: depth-tested, so covered pixels cost nothing.
         if (v.DrawSky && !v.ClearDepthOnly && reg.Sky is { } s)
@@ -191,7 +196,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = item.Material;
             if (m.Blend == EBlend.Additive) Blending.Additive(); else Blending.Alpha();
             if (m.DoubleSided) Rlgl.DisableBackfaceCulling(); else Rlgl.EnableBackfaceCulling();
-            plain.SetMaterial(m, TextureFor(m), IsRenderTexture(m));
+            plain.SetMaterial(m, TextureFor(m), IsRenderTexture(m), DetailFor(m));
             Raylib.DrawMesh(gpu, plain.Material, ViewFrame.Model(item.World));
             Stats.DrawCalls++;
             Stats.Triangles += item.Mesh.TriangleCount;
@@ -228,14 +233,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             if (instanceBuffer.Length < n) instanceBuffer = new Matrix4x4[Math.Max(n, instanceBuffer.Length * 2)];
             for (int i = 0; i < n; i++) instanceBuffer[i] = ViewFrame.Model(batch.Transforms[i]);
-            instanced.SetMaterial(m, TextureFor(m), IsRenderTexture(m));
+            instanced.SetMaterial(m, TextureFor(m), IsRenderTexture(m), DetailFor(m));
             fixed (Matrix4x4* p = instanceBuffer) Raylib.DrawMeshInstanced(gpu, instanced.Material, p, n);
             Stats.DrawCalls++;
             Stats.Instanced += n;
         }
         else
         {
-            plain.SetMaterial(m, TextureFor(m), IsRenderTexture(m));
+            plain.SetMaterial(m, TextureFor(m), IsRenderTexture(m), DetailFor(m));
             for (int i = 0; i < n; i++)
             {
                 Raylib.DrawMesh(gpu, plain.Material, ViewFrame.Model(batch.Transforms[i]));
@@ -251,6 +256,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (m.MainRenderTexture is { } rt && cache.TryGetTargetTexture(rt) is { } t) return t;
         return cache.Get(m.MainTexture);
     }
+
+    Texture2D DetailFor(EMaterial m) => m.DetailTexture is { } d ? cache.Get(d) : default;
 
     static bool IsRenderTexture(EMaterial m) => m.MainRenderTexture is not null;
 

@@ -58,27 +58,86 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
+        uniform sampler2D texture1;   // detail grain (terrain)
         uniform vec4 tint;        // material colour at full precision (alpha includes "_Alpha")
         uniform vec3 sunDirection; // the way the light travels
         uniform vec3 sunColor;
-        uniform vec3 ambientColor;
+        uniform vec3 ambientColor;  // from the sky, for surfaces facing up
+        uniform vec3 groundColor;   // from the ground, for surfaces facing down
+        uniform vec3 skyColor;      // the sky overhead as water reflects it
         uniform vec3 emission;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;     // start, end; end <= start turns fog off
         uniform float lit;
+        uniform float surface;     // 0 plain, 1 terrain, 2 water
+        uniform float time;
+        uniform float opaque;      // 1 in the opaque pass: stray vertex or texture alpha never lets the background through
         out vec4 finalColor;
+
+        vec3 terrainDetail(vec3 c, vec3 n, float forest)
+        {
+            float dist = length(fragWorld - viewPosition);
+            float steep = smoothstep(0.86, 0.62, n.y);
+            // Forest ground reads as a canopy of crowns from afar (the vertex alpha carries the forest's density).
+            float canopy = forest * (1.0 - steep) * (1.0 - smoothstep(2500.0, 7000.0, dist));
+            if (canopy > 0.01)
+            {
+                // Two samples at unrelated scales and angles, so the crowns never line up into the picture's tiles.
+                vec2 q = fragWorld.xz;
+                float a = texture(texture1, q * (1.0 / 19.0) + vec2(0.37, 0.11)).b;
+                float b = texture(texture1, vec2(q.x * 0.8 - q.y * 0.6, q.x * 0.6 + q.y * 0.8) * (1.0 / 31.0)).r;
+                float crowns = clamp(a * 0.6 + b * 0.6 - 0.1, 0.0, 1.0);
+                c *= mix(1.0, 0.5 + 0.95 * crowns, min(canopy * 1.2, 1.0)) * mix(vec3(1.0), vec3(0.92, 1.02, 0.9), canopy);
+            }
+            float near = 1.0 - smoothstep(80.0, 1400.0, dist);
+            if (near <= 0.0) return c;
+            vec4 fine = texture(texture1, fragWorld.xz * (1.0 / 12.0));
+            float grain = fine.r;
+            if (steep > 0.0)
+            {
+                // Strata run along the face: sample on a vertical plane so cliffs show bands, not a stretched grid.
+                vec2 face = vec2((fragWorld.x + fragWorld.z) * (1.0 / 23.0), fragWorld.y * (1.0 / 5.0));
+                grain = mix(grain, texture(texture1, face).g, steep);
+            }
+            float amount = mix(0.34, 0.55, steep) * near;
+            return c * (1.0 + (grain - 0.5) * amount) * (1.0 + (fine.b - 0.5) * 0.22 * near * (1.0 - steep));
+        }
+
+        vec3 water(vec3 c)
+        {
+            // Two wave trains bend the normal; the view angle mixes the sky's reflection over the water's own colour.
+            vec2 p = fragWorld.xz;
+            float dist = length(fragWorld - viewPosition);
+            // Far water flattens out: waves smaller than a pixel would only sparkle.
+            float calm = 1.0 - smoothstep(150.0, 2200.0, dist);
+            vec2 slope = (vec2(cos(p.x * 0.071 + p.y * 0.023 + time * 0.9), cos(p.y * 0.083 - p.x * 0.031 + time * 1.1)) * 0.05
+                       + vec2(cos(p.x * 0.31 - p.y * 0.17 + time * 2.3), cos(p.y * 0.27 + p.x * 0.21 + time * 1.9)) * 0.02 * calm) * calm;
+            vec3 wn = normalize(vec3(-slope.x, 1.0, -slope.y));
+            vec3 toEye = normalize(viewPosition - fragWorld);
+            float cosV = max(dot(wn, toEye), 0.0);
+            float fresnel = 0.05 + 0.6 * pow(1.0 - cosV, 5.0);
+            vec3 refl = mix(skyColor, fogColor * 0.92, pow(1.0 - cosV, 3.0));
+            vec3 body = c * (ambientColor + sunColor * max(dot(wn, -sunDirection), 0.0) * 0.6);
+            float glint = pow(max(dot(wn, normalize(toEye - sunDirection)), 0.0), 260.0) * 2.2;
+            return mix(body, refl, fresnel) + sunColor * glint;
+        }
 
         void main()
         {
             vec4 base = texture(texture0, fragUV) * tint * fragColor;
             vec3 c = base.rgb;
-            if (lit > 0.5)
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            if (surface > 1.5) c = water(c);
+            else
             {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                float diffuse = max(dot(n, -sunDirection), 0.0);
-                c *= ambientColor + sunColor * diffuse;
+                if (surface > 0.5) c = terrainDetail(c, n, fragColor.a);
+                if (lit > 0.5)
+                {
+                    float diffuse = max(dot(n, -sunDirection), 0.0);
+                    c *= mix(groundColor, ambientColor, n.y * 0.5 + 0.5) + sunColor * diffuse;
+                }
             }
             c += emission;
             if (fogRange.y > fogRange.x)
@@ -86,7 +145,7 @@ internal static class Shaders
                 float f = clamp((length(fragWorld - viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
                 c = mix(c, fogColor, f);
             }
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(c, opaque > 0.5 ? 1.0 : base.a);
         }
         """;
 }

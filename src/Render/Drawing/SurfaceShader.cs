@@ -11,7 +11,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
-    readonly int tint, sunDir, sunColor, ambient, emission, viewPos, fogColor, fogRange, lit, texTransform;
+    readonly int tint, sunDir, sunColor, ambient, groundAmbient, skyColor, emission, viewPos, fogColor, fogRange, lit, texTransform, surface, time, opaque;
 
     public SurfaceShader(string vertex, string fragment, bool instanced)
     {
@@ -29,6 +29,13 @@ internal sealed unsafe class SurfaceShader : IDisposable
         sunDir = Raylib.GetShaderLocation(Shader, "sunDirection");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        groundAmbient = Raylib.GetShaderLocation(Shader, "groundColor");
+        skyColor = Raylib.GetShaderLocation(Shader, "skyColor");
+        surface = Raylib.GetShaderLocation(Shader, "surface");
+        time = Raylib.GetShaderLocation(Shader, "time");
+        opaque = Raylib.GetShaderLocation(Shader, "opaque");
+        // The detail grain rides in the second material map, which raylib binds to texture unit 1.
+        Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "texture1");
         emission = Raylib.GetShaderLocation(Shader, "emission");
         viewPos = Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
@@ -42,20 +49,34 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public bool IsValid => Shader.Locs != null && Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Per-view state: light, fog and the eye.</summary>
-    public void SetScene(Vector3 sunDirection, ColorE sun, ColorE ambientLight, Vector3 eye, ColorE fog, float fogStart, float fogEnd)
+    public void SetScene(Vector3 sunDirection, ColorE sun, ColorE ambientLight, ColorE groundLight, ColorE sky, float seconds,
+        Vector3 eye, ColorE fog, float fogStart, float fogEnd)
     {
         Set3(sunDir, sunDirection);
         Set3(sunColor, new Vector3(sun.R, sun.G, sun.B));
         Set3(ambient, new Vector3(ambientLight.R, ambientLight.G, ambientLight.B));
+        Set3(groundAmbient, new Vector3(groundLight.R, groundLight.G, groundLight.B));
+        Set3(skyColor, new Vector3(sky.R, sky.G, sky.B));
+        Raylib.SetShaderValue(Shader, time, &seconds, ShaderUniformDataType.Float);
         Set3(viewPos, eye);
         Set3(fogColor, new Vector3(fog.R, fog.G, fog.B));
         var range = new Vector2(fogStart, fogEnd);
         Raylib.SetShaderValue(Shader, fogRange, &range, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Per-draw state from an engine material.</summary>
-    public void SetMaterial(EMaterial m, Texture2D texture, bool flipV = false)
+    /// <summary>The opaque pass writes full alpha whatever the vertex colours carry (the terrain's alpha is its forest density).</summary>
+    public void SetOpaquePass(bool on)
     {
+        float v = on ? 1f : 0f;
+        Raylib.SetShaderValue(Shader, opaque, &v, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Per-draw state from an engine material.</summary>
+    public void SetMaterial(EMaterial m, Texture2D texture, bool flipV = false, Texture2D detail = default)
+    {
+        float kind = (float)m.Surface;
+        Raylib.SetShaderValue(Shader, surface, &kind, ShaderUniformDataType.Float);
+        Material.Maps[1].Texture = detail;
         var c = m.EffectiveColor;
         var v4 = new Vector4(c.R, c.G, c.B, c.A);
         Raylib.SetShaderValue(Shader, tint, &v4, ShaderUniformDataType.Vec4);

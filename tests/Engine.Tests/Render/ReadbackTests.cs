@@ -153,6 +153,7 @@ public sealed class ReadbackTests : IClassFixture<ReadbackTests.WindowFixture>
             var rs = RenderSettings.Of(host.Engine);
             rs.Fog = true; rs.FogStartDistance = 5f; rs.FogEndDistance = 13f; rs.FogColor = new Color(0, 0, 0);
             rs.AmbientLight = new Color(0, 0, 0);
+            rs.GroundAmbientLight = new Color(0, 0, 0);
             MakeCamera();
             var sunNode = new Node("Sun");
             var sun = sunNode.AddComponent<Light>(l => { l.Type = LightType.Directional; l.Intensity = 1f; });

@@ -46,6 +46,8 @@ public class ActionButtonTests : IDisposable
         f.Release();
         Assert.False(rope.buttonUp);
 
+        // The winch consumes the release flag in its own update: hold it still to see the button set it.
+        rope.Enabled = false;
         f.Click(Centre(hud.ropeDrop));
         Assert.True(rope.buttonDrop);
     }

@@ -48,12 +48,13 @@ public class ParkedIsParkedTests
         host.RunFor(3f); // the mission places the helicopter after its first frame
         var body = Scenes.FindObjectOfType<ZRHelicopter>()!.GetComponent<RigidBody>()!;
         var hud = Scenes.FindObjectOfType<HUDGameManager>()!;
-        var startPad = body.Node.Position;
+        var pads = Scenes.FindObjectsOfType<ZRLandingPoint>().Where(p => p.pivotStart != null).ToList();
+        var main = pads.MinBy(p => Vector3.Distance(p.pivotStart!.Position, body.Node.Position))!;
 
         // Every other pad of the map, cold: set down there as a mission would, then left alone.
-        foreach (var pad in Scenes.FindObjectsOfType<ZRLandingPoint>().Where(p => p.pivotStart != null))
+        foreach (var pad in pads)
         {
-            if (Vector3.Distance(pad.pivotStart!.Position, startPad) < 5f) continue;
+            if (pad == main) continue;
             PlaceOn(body, pad.pivotStart);
             host.RunFor(SettleSeconds);
             var at = body.Node.Position;
@@ -62,7 +63,6 @@ public class ParkedIsParkedTests
         }
 
         // The start pad: an hour's coffee break shortened to a minute, then the start-up and a while at idle.
-        var main = Scenes.FindObjectsOfType<ZRLandingPoint>().First(p => p.pivotStart != null && Vector3.Distance(p.pivotStart.Position + new Vector3(0, ZRMission.TakeOffHeight, 0), startPad) < 5f);
         PlaceOn(body, main.pivotStart!);
         host.RunFor(SettleSeconds);
         var parked = body.Node.Position;

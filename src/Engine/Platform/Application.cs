@@ -11,6 +11,13 @@ public static class Application
     /// <summary>Frames per second the host paces to; -1 or 0 means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = 60;
     public static int QualityLevel { get; set; } = 2;
+    /// <summary>0: frames are not held for the display's refresh; the host applies it where its window allows.</summary>
+    public static int VSyncCount { get; set; }
+#if DEBUG
+    public static bool IsDevelopmentBuild => true;
+#else
+    public static bool IsDevelopmentBuild => false;
+#endif
     public static string[] QualityNames { get; set; } = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra", "Custom", "Automatic" };
     public static bool FullScreen { get; set; }
     /// <summary>Screen size in pixels, kept up to date by the host (tests: the simulated screen).</summary>

@@ -10,6 +10,7 @@ using Rotorwash.Engine.Ui;
 using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Helicopter;
+using Rotorwash.Game.Missions;
 using Rotorwash.Game.Services;
 using Rotorwash.Game.World;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
@@ -71,11 +72,11 @@ public class HelicopterSelectedOnMenu : Behaviour
     public void OnPlayPressed(string id)
     {
         // A play press before any card was chosen flies the last stored choice rather than an empty name.
-        if (string.IsNullOrWhiteSpace(id)) id = Prefs.GetString("HELICOPTER_SELECTED", "bell47");
+        if (string.IsNullOrWhiteSpace(id)) id = Prefs.GetString("HELICOPTER_SELECTED", "bell47", HelicopterCatalog.IsKnownName);
         Prefs.SetString("HELICOPTER_PREFAB", id);
-        var addon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0);
-        Log.Info(addon + " " + Prefs.GetString("MISSION_SELECTED", "") + " " + Prefs.GetString("HELICOPTER_PREFAB", "bell47"));
-        bool desert = Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0) != 0;
+        var addon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0, (int)HELICOPTER_ADDON.NONE, (int)HELICOPTER_ADDON.MACHINE_GUN);
+        Log.Info(addon + " " + Prefs.GetString("MISSION_SELECTED", "", ZRMissionManager.IsMissionName) + " " + Prefs.GetString("HELICOPTER_PREFAB", "bell47", HelicopterCatalog.IsKnownName));
+        bool desert = Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0, 0, 1) != 0;
         ZR_STATICS.GAME_SCENE = desert ? ZR_STATICS.GAME_SCENE_NAME.MARS_ENVIROMENT : ZR_STATICS.GAME_SCENE_NAME.ALPINE_LAKE;
         ZRTools.LoadScene(desert ? "MARS_ENVIROMENT" : "ALPINE_LAKE");
     }

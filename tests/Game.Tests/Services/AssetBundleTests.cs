@@ -91,7 +91,10 @@ public class AssetBundleTests : IDisposable
         object? got = null;
         var request = ZRAssetBundleManager.LoadAssetFromAssetBundleAsync<string>(bundle, "LakeNotes", r => got = r.Asset);
         Assert.NotNull(request);
-        Assert.True(host.RunUntil(() => request!.IsDone, 2f));
+        // The read runs on a worker: give it real time, stepping frames so the completion can land.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!request!.IsDone && clock.Elapsed.TotalSeconds < 10) { host.Step(); Thread.Sleep(1); }
+        Assert.True(request.IsDone);
         Assert.Equal("a lake with a heliport", got);
         Assert.Empty(log);
     }

@@ -170,6 +170,8 @@ public static class WorldBuilder
         {
             var look = new Node("MESH", node);
             look.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = WorldMaterials.Scenery; });
+            if (world.Meshes.SiteFacades.TryGetValue(site.Name, out var walls) && walls.VertexCount > 0)
+                new Node("FACADES", look).AddComponent<MeshRenderer>(r => { r.Mesh = walls; r.SharedMaterial = WorldMaterials.Facades; });
             float reach = site.Kind is SiteKind.Town or SiteKind.NuclearPlant or SiteKind.MilitaryBase or SiteKind.OilPlatform ? 14000f : 8000f;
             var b = mesh.Bounds;
             node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });

@@ -125,6 +125,21 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the engine's current frame, as <see cref="RunFrame"/> does, without stepping it: for tools that step the
+    /// engine themselves with a fixed frame time and look at chosen frames. Saves it when <paramref name="screenshot"/> is set.
+    /// </summary>
+    public void DrawFrame(GameEngine engine, string? screenshot = null)
+    {
+        Ui.Install(engine);
+        Raylib.BeginDrawing();
+        Ui.DrawTargets(engine);
+        Renderer.RenderFrame(engine, Width, Height);
+        Ui.DrawScreen(engine, Height);
+        if (screenshot != null && Screenshot.Save(screenshot, out var blank)) { LastShotPath = Path.GetFullPath(screenshot); LastShotBlank = blank; }
+        Raylib.EndDrawing();
+    }
+
     // The options menu may change the frame rate while the game runs; a settings look-up per frame is cheap.
     void FollowFrameRateSetting(GameEngine engine)
     {

@@ -176,8 +176,8 @@ public sealed class TestPilot
     /// <summary>Lifts off where it stands and settles in a hover <paramref name="height"/> metres up.</summary>
     public bool TakeOff(float height = 15f, float maxSeconds = 40f)
     {
-        var at = Position;
-        return Fly(() => new Vector3(at.X, 0f, at.Z), () => height, maxSeconds, () => HeightOverGround > height * 0.8f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
+        var at = Tracked(Position);
+        return Fly(at, () => height, maxSeconds, () => HeightOverGround > height * 0.8f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
     }
 
     /// <summary>
@@ -185,34 +185,54 @@ public sealed class TestPilot
     /// within <paramref name="radius"/> of it on the ground plane, or as soon as <paramref name="until"/> holds.
     /// </summary>
     public bool FlyTo(Vector3 point, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
-        => Fly(() => point, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(point - Position).Length() < radius, brakeAtTarget: until == null);
+    {
+        var at = Tracked(point);
+        return Fly(at, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(at() - Position).Length() < radius, brakeAtTarget: until == null);
+    }
+
+    /// <summary>Flies to a node of the world, wherever it is (it may move, or the world may shift).</summary>
+    public bool FlyTo(Node target, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
+        => Fly(() => target.Position, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(target.Position - Position).Length() < radius, brakeAtTarget: until == null);
+
+    /// <summary>
+    /// A point given now, followed through the floating origin's shifts: the world moves under the pilot, and a
+    /// place keeps its spot in the world, not its numbers.
+    /// </summary>
+    public static Func<Vector3> Tracked(Vector3 point)
+    {
+        var origin = WorldShift.Total;
+        return () => point + (WorldShift.Total - origin);
+    }
 
     /// <summary>Flies through <paramref name="point"/> at its own height, without stopping; done once within <paramref name="radius"/> in 3D or when <paramref name="until"/> holds.</summary>
     public bool FlyThrough(Vector3 point, Vector3? next = null, float radius = 8f, float maxSeconds = 180f, Func<bool>? until = null)
     {
-        var aim = next ?? point;
+        var here = Tracked(point);
+        var after = Tracked(next ?? point);
         return Fly(() =>
         {
             // Aim beyond the gate along the course, so the pass goes through the middle at speed.
-            var d = Flat(point - Position);
-            return d.Length() > 25f || next == null ? point : point + Vector3.Normalize(new Vector3(aim.X - point.X, 0f, aim.Z - point.Z) + new Vector3(1e-3f, 0f, 0f)) * 30f;
-        }, () => point.Y, maxSeconds, () => (until?.Invoke() ?? false) || Vector3.Distance(point, Position) < radius, brakeAtTarget: next == null, absoluteHeight: true);
+            var p = here();
+            var d = Flat(p - Position);
+            return d.Length() > 25f || next == null ? p : p + Vector3.Normalize(Flat(after() - p) + new Vector3(1e-3f, 0f, 0f)) * 30f;
+        }, () => here().Y, maxSeconds, () => (until?.Invoke() ?? false) || Vector3.Distance(here(), Position) < radius, brakeAtTarget: next == null, absoluteHeight: true);
     }
 
     /// <summary>Holds a hover over <paramref name="point"/> for <paramref name="seconds"/>.</summary>
     public void Hover(Vector3 point, float height, float seconds)
     {
         float end = seconds;
-        Fly(() => point, () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
+        Fly(Tracked(point), () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
     }
 
     /// <summary>Comes to a hover over <paramref name="pad"/>, then sinks gently onto it and lowers the collective once down.</summary>
     public bool LandAt(Vector3 pad, float maxSeconds = 180f)
     {
-        if (!FlyTo(pad, height: 20f, radius: 6f, maxSeconds: maxSeconds)) { Notes.Add($"never reached the pad at {pad}, stopped at {Position}"); return false; }
-        Hover(pad, 20f, 3f);
+        var at = Tracked(pad);
+        if (!FlyTo(pad, height: 20f, radius: 6f, maxSeconds: maxSeconds)) { Notes.Add($"never reached the pad at {at()}, stopped at {Position}"); return false; }
+        Hover(at(), 20f, 3f);
         float sink = 20f;
-        bool down = Fly(() => pad, () => sink = MathF.Max(-2f, sink - 1.2f * host.FrameTime), 90f, () => OnGround, brakeAtTarget: true);
+        bool down = Fly(at, () => sink = MathF.Max(-2f, sink - 1.2f * host.FrameTime), 90f, () => OnGround, brakeAtTarget: true);
         if (!down) { Notes.Add($"did not touch down, {HeightOverGround:F1} m up"); return false; }
         HandsOff();
         host.RunUntil(() => { CollectiveTowards(0f); return Collective <= 0.001f; }, 5f);
@@ -223,9 +243,9 @@ public sealed class TestPilot
     /// <summary>Keeps flying the last kind of hover while the game runs, until <paramref name="condition"/> holds.</summary>
     public bool HoverUntil(Func<bool> condition, float maxSeconds)
     {
-        var at = Position;
+        var at = Tracked(Position);
         float h = MathF.Max(HeightOverGround, 10f);
-        return Fly(() => at, () => h, maxSeconds, condition, brakeAtTarget: true);
+        return Fly(at, () => h, maxSeconds, condition, brakeAtTarget: true);
     }
 
     // ---- The control loop ------------------------------------------------------------------------------------

@@ -71,6 +71,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(targetFps);
         windowedWidth = Raylib.GetScreenWidth(); windowedHeight = Raylib.GetScreenHeight();
         if (o.FullScreen) ToggleFullScreen();
+        DeviceInfo.GraphicsDeviceName = GraphicsDevice.RendererName() ?? DeviceInfo.GraphicsDeviceName;
+        PublishScreenModes();
         Fonts = new FontSet(o.FontPath);
         Renderer = new SceneRenderer(Fonts);
         Ui = new Ui.UiRenderer(Renderer, Fonts);
@@ -99,6 +101,7 @@ public sealed class GameWindow : IDisposable
         FollowFrameRateSetting(engine);
         engine.Simulate(dt);
         HandleWindowKeys();
+        FollowWindowRequests();
 
         Raylib.BeginDrawing();
         Ui.DrawTargets(engine);
@@ -144,6 +147,39 @@ public sealed class GameWindow : IDisposable
         if (wanted == targetFps) return;
         targetFps = wanted;
         Raylib.SetTargetFPS(targetFps);
+    }
+
+    // The settings screen asks for window modes and sizes through the engine; the window makes them and reports back.
+    void FollowWindowRequests()
+    {
+        var (mode, size) = Application.TakeWindowRequests();
+        if (size is { } sz && !IsFullScreen) { Raylib.SetWindowSize(sz.Width, sz.Height); windowedWidth = sz.Width; windowedHeight = sz.Height; }
+        else if (size is { } later) { windowedWidth = later.Width; windowedHeight = later.Height; }
+        if (mode is { } m)
+        {
+            bool wantFull = m <= 1;
+            if (wantFull != IsFullScreen) ToggleFullScreen();
+            if (m == 2 && !IsFullScreen) Raylib.MaximizeWindow();
+            if (m == 3 && Raylib.IsWindowState(ConfigFlags.MaximizedWindow)) Raylib.RestoreWindow();
+        }
+        Application.FullScreen = IsFullScreen;
+        Application.ScreenWidth = Width;
+        Application.ScreenHeight = Height;
+        Application.FullScreenMode = IsFullScreen ? 1 : Raylib.IsWindowState(ConfigFlags.MaximizedWindow) ? 2 : 3;
+    }
+
+    static void PublishScreenModes()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int hz = Raylib.GetMonitorRefreshRate(monitor);
+        if (hz <= 0) hz = 60;
+        Application.RefreshRate = hz;
+        var sizes = new List<(int, int, int)>();
+        foreach (var (w, h) in new[] { (1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) })
+            if (mw <= 0 || (w <= mw && h <= mh)) sizes.Add((w, h, hz));
+        if (mw > 0 && !sizes.Contains((mw, mh, hz))) sizes.Add((mw, mh, hz));
+        if (sizes.Count > 0) Application.Resolutions = sizes.ToArray();
     }
 
     void HandleWindowKeys()

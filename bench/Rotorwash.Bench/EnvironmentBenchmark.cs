@@ -63,11 +63,18 @@ public sealed class EnvironmentBenchmark : IBenchmark
         var rain = weather.rainParticle!;
         var storm = Frames(180);
         int drops = rain.ParticleCount;
+        // The rain's own work, measured apart from the busy machine's noise: its simulation and handing its quads to GL.
+        double drawRain = 0;
+        for (int i = 0; i < 120; i++) { Frame(); drawRain += window.Renderer.Stats.ParticleMilliseconds; }
+        drawRain /= 120;
+        sw.Restart();
+        for (int i = 0; i < 120; i++) rain.Simulate(1f / 60f);
+        double simRain = sw.Elapsed.TotalMilliseconds / 120;
         rain.Node.Parent!.SetActive(false);
         Frames(30);
         var dry = Frames(180);
         rain.Node.Parent!.SetActive(true);
-        Console.WriteLine($"  storm rain: {drops} streaks, frame {storm.ms:F2} ms with rain, {dry.ms:F2} ms without: rain costs {storm.ms - dry.ms:F2} ms ({storm.work - dry.work:F2} ms CPU)");
+        Console.WriteLine($"  storm rain: {drops} streaks, frame {storm.ms:F2} ms with rain, {dry.ms:F2} ms without: difference {storm.ms - dry.ms:F2} ms; the rain's own CPU work {simRain + drawRain:F3} ms a frame (simulation {simRain:F3}, drawing {drawRain:F3})");
         weather.weather = 0.25f;
         Frames(30);
 

@@ -52,6 +52,12 @@ public sealed class GameWindow : IDisposable
                 reason = "No display found (DISPLAY and WAYLAND_DISPLAY are unset): Rotorwash needs a graphical session, or run it under xvfb-run.";
                 return false;
             }
+            var x = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(x) && X11Probe.DisplayOpens() == false)
+            {
+                reason = $"No display found (the display \"{x}\" named by DISPLAY cannot be opened): Rotorwash needs a graphical session, or run it under xvfb-run.";
+                return false;
+            }
         }
         reason = "";
         return true;

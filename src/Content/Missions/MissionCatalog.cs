@@ -44,6 +44,7 @@ public static class MissionCatalog
         TutorialMission.Entry,
         FastTutorialMission.Entry,
         RaceMission.Entry,
+        CheckTrainMission.Entry,
         FreeFlightMissions.Desert,
     };
 

@@ -10,6 +10,7 @@ public static class ContentCatalog
         if (registered) return;
         registered = true;
         Audio.AudioCatalog.RegisterAll();
+        Combat.CombatContent.Register();
         Helicopter.FlightContent.RegisterAll();
         Hud.HudProvingGround.Register();
         Dev.RenderTestScene.Register();

@@ -52,6 +52,9 @@ public static class FlightScenes
         return (new Vector3(0, 50, 0), Quaternion.Identity);
     }
 
+    /// <summary>Half the far-corner distance of the flight camera (15 km far plane, 60° at 16:9): the terrain loader's detail radius.</summary>
+    const float PrefetchRadius = 11600f;
+
     /// <summary>The sky and weather, holding the world's sun.</summary>
     static void Weather(Scene scene)
     {
@@ -82,6 +85,7 @@ public static class FlightScenes
         game.AddComponent<GameManager>();
 
         new Node("MissionObjectivePivot").AddComponent<ZRMissionObjectivePivot>();
+        new Node("SpawnConvoy").AddComponent<Game.World.SpawnConvoy>();
 
         var template = Resources.Load<Node>(FlightRig.ResourcePath);
         if (template is null) return;

@@ -33,6 +33,7 @@ public static class MenuScene
         public ZRMenuPlayButton play = null!;
         public Node helicopterList = null!;
         public MissionChooser.Built missions = null!;
+        public ProfileAndRecords.Built profile = null!;
     }
 
     public static void Build(Scene scene) => BuildMenu();
@@ -83,6 +84,8 @@ public static class MenuScene
         var slideButton = UiKit.Button(canvasNode, "Arrow", "<", 48f, UiKit.Panel, hide, nameof(HideMissions.HidePanel), out _);
         slideButton.Node.SetParent(slide.Node, keepWorld: false);
         UiKit.Fill(slideButton.Node);
+
+        b.profile = ProfileAndRecords.Build(canvasNode);
 
         b.display = canvasNode.AddComponent<HelicopterSelectedOnMenu>(d => { d.spawnPoint = pad; d.blackScreen = black; });
         return b;

@@ -23,9 +23,11 @@ public static class WorldBuilder
     public static Result Build(WorldCache.Entry world)
     {
         WorldLayers.Register();
+        WorldResources.WorldBuilt(world);
         var plan = world.Plan;
         var root = new Node(plan.RootName);
         var terrain = TerrainBuilder.Build(root, world);
+        new Node("TERRAIN_LOADER", root).AddComponent<Game.Surroundings.ZRLoadTerrainTexture>(l => { l.slices = terrain.Slices; l.sliceRenderers = terrain.SliceRenderers; });
         if (plan.WaterLevel > float.NegativeInfinity) Water(root, plan);
         if (plan.Rail != null) RailBuilder.Build(root, world);
         Roads(root, world);
@@ -168,6 +170,8 @@ public static class WorldBuilder
         {
             var look = new Node("MESH", node);
             look.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = WorldMaterials.Scenery; });
+            if (world.Meshes.SiteFacades.TryGetValue(site.Name, out var walls) && walls.VertexCount > 0)
+                new Node("FACADES", look).AddComponent<MeshRenderer>(r => { r.Mesh = walls; r.SharedMaterial = WorldMaterials.Facades; });
             float reach = site.Kind is SiteKind.Town or SiteKind.NuclearPlant or SiteKind.MilitaryBase or SiteKind.OilPlatform ? 14000f : 8000f;
             var b = mesh.Bounds;
             node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });

@@ -10,6 +10,8 @@ public static class Application
 {
     /// <summary>Frames per second the host paces to; -1 or 0 means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frame rates a setting may ask for: -1 or 0 (as fast as possible) or 15 to 1000 frames a second.</summary>
+    public static bool IsValidFrameRate(int fps) => fps is -1 or 0 or (>= 15 and <= 1000);
     public static int QualityLevel { get; set; } = 2;
     public static string[] QualityNames { get; set; } = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra", "Custom", "Automatic" };
     public static bool FullScreen { get; set; }
@@ -20,7 +22,8 @@ public static class Application
     public static (float x, float y, float width, float height) SafeArea => (0, 0, ScreenWidth, ScreenHeight);
     /// <summary>-1: never dim the screen (the desktop never does it for a game anyway).</summary>
     public static int SleepTimeout { get; set; } = -1;
-    public static string Version { get; set; } = "0.1.0";
+    /// <summary>The game's one version, which the build configuration repeats.</summary>
+    public static string Version { get; set; } = "1.0.0";
     public static string ProductName { get; set; } = "Rotorwash";
     public static bool IsMobilePlatform => false;
     public static Vector2 ScreenSize => new(ScreenWidth, ScreenHeight);

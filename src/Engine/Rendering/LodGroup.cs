@@ -12,6 +12,9 @@ namespace Rotorwash.Engine.Rendering;
 /// </summary>
 public sealed class LodGroup : Behaviour
 {
+    /// <summary>Seconds a level change takes to blend where the renderer fades between levels (engine-wide; set by the scene's start-up).</summary>
+    public static float CrossFadeAnimationDuration = 1f;
+
     public Node[] Levels = Array.Empty<Node>();
     /// <summary>Ascending distances in metres, one per level.</summary>
     public float[] MaxDistances = Array.Empty<float>();

@@ -11,7 +11,7 @@ namespace Rotorwash.Engine.Settings;
 /// as .bak, rename). A file that fails to load is kept aside as .corrupt-&lt;time&gt;, then the backup
 /// is tried, then defaults; the game always runs on.
 /// </summary>
-public sealed class SettingsStore
+public sealed partial class SettingsStore
 {
     enum Kind { Int, Float, String }
     readonly record struct Value(Kind Kind, int I, float F, string? S);

@@ -37,7 +37,7 @@ public class ZRHelicopterEffects : Behaviour
 
     protected override void Start()
     {
-        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", 0) != 0;
+        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", 0, 0, 1) != 0;
         ZR_STATICS.HELICOPTER_IS_DEAD = false;
         broken = GetComponent<ZRBrokenHelicopter>();
     }

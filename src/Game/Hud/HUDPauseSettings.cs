@@ -23,7 +23,7 @@ public sealed class HUDPauseSettings : Behaviour
 
     protected override void Start()
     {
-        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", ZR_STATICS.TURBULENCE_ON ? 1 : 0) != 0;
+        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", ZR_STATICS.TURBULENCE_ON ? 1 : 0, 0, 1) != 0;
         if (turbulenceSwitch != null) turbulenceSwitch.isOn = ZR_STATICS.TURBULENCE_ON;
         // The labels over trains and the light aircraft are on, and read in metres, until the player says otherwise.
         setLabels(Prefs.GetInt("TIP_ENABLE", 1) != 0);

@@ -17,6 +17,8 @@ public sealed class GameWindow : IDisposable
 {
     public const string WidthKey = "WINDOW_WIDTH", HeightKey = "WINDOW_HEIGHT", FullScreenKey = "WINDOW_FULLSCREEN";
     public const string FrameRateKey = "TARGET_FRAME_RATE";
+    /// <summary>The stored window size the window accepts: its minimum size up to a very large monitor.</summary>
+    public const int MinWidth = 640, MinHeight = 360, MaxSide = 16384;
 
     readonly DebugOverlay overlay = new();
     readonly Stopwatch work = new();
@@ -64,7 +66,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(240, o.Height), o.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         targetFps = Math.Max(0, o.TargetFrameRate);
         Raylib.SetTargetFPS(targetFps);
         windowedWidth = Raylib.GetScreenWidth(); windowedHeight = Raylib.GetScreenHeight();
@@ -77,10 +79,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>The window options stored in the settings (defaults: 1280 × 720, windowed, 60 fps).</summary>
     public static WindowOptions OptionsFrom(SettingsStore s) => new()
     {
-        Width = s.GetInt(WidthKey, 1280),
-        Height = s.GetInt(HeightKey, 720),
-        FullScreen = s.GetInt(FullScreenKey, 0) != 0,
-        TargetFrameRate = s.GetInt(FrameRateKey, 60),
+        Width = s.GetInt(WidthKey, 1280, MinWidth, MaxSide),
+        Height = s.GetInt(HeightKey, 720, MinHeight, MaxSide),
+        FullScreen = s.GetInt(FullScreenKey, 0, 0, 1) != 0,
+        TargetFrameRate = s.GetInt(FrameRateKey, 60, Application.IsValidFrameRate),
     };
 
     /// <summary>Saves the next frame as a PNG at <paramref name="path"/> (after the UI is drawn).</summary>
@@ -123,7 +125,7 @@ public sealed class GameWindow : IDisposable
     // The options menu may change the frame rate while the game runs; a settings look-up per frame is cheap.
     void FollowFrameRateSetting(GameEngine engine)
     {
-        int wanted = Math.Max(0, engine.Settings.GetInt(FrameRateKey, targetFps));
+        int wanted = Math.Max(0, engine.Settings.GetInt(FrameRateKey, targetFps, Application.IsValidFrameRate));
         if (wanted == targetFps) return;
         targetFps = wanted;
         Raylib.SetTargetFPS(targetFps);

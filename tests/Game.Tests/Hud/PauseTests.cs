@@ -97,7 +97,8 @@ public class PauseTests : IDisposable
     //        accelerometer  stored  → type  stick shown  calibrate shown
     [InlineData(true, null, 0, false, true)]    // a phone starts in tilt control
     [InlineData(false, null, 1, true, false)]   // the desktop starts with the on-screen stick
-    [InlineData(false, 0, 0, false, true)]      // a stored choice wins
+    [InlineData(false, 0, 1, true, false)]      // tilt needs a tilt sensor: without one the stick stays
+    [InlineData(true, 0, 0, false, true)]       // a stored choice wins
     [InlineData(true, 1, 1, true, false)]
     public void Control_type_follows_the_stored_choice_or_the_platform(bool accelerometer, int? stored, int type, bool stickShown, bool calibrateShown)
     {

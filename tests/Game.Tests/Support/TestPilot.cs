@@ -176,8 +176,8 @@ public sealed class TestPilot
     /// <summary>Lifts off where it stands and settles in a hover <paramref name="height"/> metres up.</summary>
     public bool TakeOff(float height = 15f, float maxSeconds = 40f)
     {
-        var at = Live(Position);
-        return Fly(() => at() with { Y = 0f }, () => height, maxSeconds, () => HeightOverGround > height * 0.8f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
+        var at = Tracked(Position);
+        return Fly(at, () => height, maxSeconds, () => HeightOverGround > height * 0.8f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
     }
 
     /// <summary>
@@ -186,43 +186,56 @@ public sealed class TestPilot
     /// </summary>
     public bool FlyTo(Vector3 point, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
     {
-        var at = Live(point);
+        var at = Tracked(point);
         return Fly(at, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(at() - Position).Length() < radius, brakeAtTarget: until == null);
     }
 
     /// <summary>
-    /// Flies after a moving <paramref name="target"/> (a train, an aircraft; read live each frame) at <paramref name="height"/>
-    /// over the ground, keeping up with it, until <paramref name="until"/> holds.
+    /// Flies after a moving <paramref name="target"/> (read live each frame: beside a train, behind an aircraft) at
+    /// <paramref name="height"/> over the ground, keeping up with it, until <paramref name="until"/> holds.
     /// </summary>
     public bool Chase(Func<Vector3> target, Func<bool> until, float height = 40f, float maxSeconds = 600f)
         => Fly(target, () => height, maxSeconds, until, brakeAtTarget: true);
 
+    /// <summary>Flies to a node of the world, wherever it is (it may move, or the world may shift).</summary>
+    public bool FlyTo(Node target, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
+        => Fly(() => target.Position, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(target.Position - Position).Length() < radius, brakeAtTarget: until == null);
+
+    /// <summary>
+    /// A point given now, followed through the floating origin's shifts: the world moves under the pilot, and a
+    /// place keeps its spot in the world, not its numbers.
+    /// </summary>
+    public static Func<Vector3> Tracked(Vector3 point)
+    {
+        var origin = WorldShift.Total;
+        return () => point + (WorldShift.Total - origin);
+    }
+
     /// <summary>Flies through <paramref name="point"/> at its own height, without stopping; done once within <paramref name="radius"/> in 3D or when <paramref name="until"/> holds.</summary>
     public bool FlyThrough(Vector3 point, Vector3? next = null, float radius = 8f, float maxSeconds = 180f, Func<bool>? until = null)
     {
-        var gate = Live(point);
-        var beyond = Live(next ?? point);
+        var here = Tracked(point);
+        var after = Tracked(next ?? point);
         return Fly(() =>
         {
             // Aim beyond the gate along the course, so the pass goes through the middle at speed.
-            var p = gate(); var aim = beyond();
+            var p = here();
             var d = Flat(p - Position);
-            return d.Length() > 25f || next == null ? p : p + Vector3.Normalize(new Vector3(aim.X - p.X, 0f, aim.Z - p.Z) + new Vector3(1e-3f, 0f, 0f)) * 30f;
-        }, () => gate().Y, maxSeconds, () => (until?.Invoke() ?? false) || Vector3.Distance(gate(), Position) < radius, brakeAtTarget: next == null, absoluteHeight: true);
+            return d.Length() > 25f || next == null ? p : p + Vector3.Normalize(Flat(after() - p) + new Vector3(1e-3f, 0f, 0f)) * 30f;
+        }, () => here().Y, maxSeconds, () => (until?.Invoke() ?? false) || Vector3.Distance(here(), Position) < radius, brakeAtTarget: next == null, absoluteHeight: true);
     }
 
     /// <summary>Holds a hover over <paramref name="point"/> for <paramref name="seconds"/>.</summary>
     public void Hover(Vector3 point, float height, float seconds)
     {
         float end = seconds;
-        var at = Live(point);
-        Fly(at, () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
+        Fly(Tracked(point), () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
     }
 
     /// <summary>Comes to a hover over <paramref name="pad"/>, then sinks gently onto it and lowers the collective once down.</summary>
     public bool LandAt(Vector3 pad, float maxSeconds = 180f)
     {
-        var at = Live(pad);
+        var at = Tracked(pad);
         if (!FlyTo(pad, height: 20f, radius: 6f, maxSeconds: maxSeconds)) { Notes.Add($"never reached the pad at {at()}, stopped at {Position}"); return false; }
         Hover(at(), 20f, 3f);
         float sink = 20f;
@@ -237,19 +250,9 @@ public sealed class TestPilot
     /// <summary>Keeps flying the last kind of hover while the game runs, until <paramref name="condition"/> holds.</summary>
     public bool HoverUntil(Func<bool> condition, float maxSeconds)
     {
-        var at = Live(Position);
+        var at = Tracked(Position);
         float h = MathF.Max(HeightOverGround, 10f);
         return Fly(at, () => h, maxSeconds, condition, brakeAtTarget: true);
-    }
-
-    /// <summary>
-    /// A point given in the world as it stands now, followed through the floating origin's shifts, so a flight to a
-    /// far pad still ends on it after the world has moved under the helicopter.
-    /// </summary>
-    static Func<Vector3> Live(Vector3 point)
-    {
-        var shiftAtStart = WorldShift.Total;
-        return () => point + (WorldShift.Total - shiftAtStart);
     }
 
     // ---- The control loop ------------------------------------------------------------------------------------

@@ -3,7 +3,6 @@ using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Timing;
 using Rotorwash.Game.Core;
-using Rotorwash.Game.Navigation;
 
 namespace Rotorwash.Game.World;
 
@@ -11,7 +10,7 @@ namespace Rotorwash.Game.World;
 /// The light aircraft: plays one flight clip with the aircraft attached under the flight's starting point,
 /// carries the floating label and its engine sound, and reports when the clip has reached its end.
 /// </summary>
-public class CessnaPlayFlight : Behaviour, IGpsMapAircraft
+public class CessnaPlayFlight : Behaviour
 {
     public Animation? myAnimation;
     public Node? followTransform;
@@ -35,9 +34,6 @@ public class CessnaPlayFlight : Behaviour, IGpsMapAircraft
 
     [NonSerializedState] long shownKey = -1;
     [NonSerializedState] string shownText = "";
-
-    /// <summary>The GPS map's aircraft icon follows the aircraft once a flight is loaded.</summary>
-    public Node? GpsPoint => started ? Node : null;
 
     /// <summary>Starts a flight: the clip from <paramref name="startAt"/> at <paramref name="speed"/>, the aircraft under the flight's pivot.</summary>
     public void loadCessnaAtPath(AnimationClip clip, Node parentPivot, float speed, float startAt)

@@ -5,7 +5,6 @@ using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Timing;
 using Rotorwash.Game.Core;
-using Rotorwash.Game.Navigation;
 
 namespace Rotorwash.Game.World;
 
@@ -14,7 +13,7 @@ namespace Rotorwash.Game.World;
 /// eases down into the stations and stands there, and its label (hidden in the tunnels) shows the viewer's distance.
 /// Cars are placed directly each frame; there is no physics. The locomotive is the last car of <see cref="carList"/>.
 /// </summary>
-public class TrainManager : Behaviour, IGpsMapTrain
+public class TrainManager : Behaviour
 {
     [Serializable]
     public struct Tunnel
@@ -70,8 +69,6 @@ public class TrainManager : Behaviour, IGpsMapTrain
 
     /// <summary>The locomotive, or null for a train without cars.</summary>
     public Node? Locomotive => carList.Length > 0 ? carList[^1] : null;
-    /// <summary>The GPS map's train icon follows the locomotive.</summary>
-    public Node? GpsPoint => Locomotive;
     /// <summary>Index of the waypoint where the locomotive's current segment starts.</summary>
     public int LocomotiveIndex => actualIndex.Length > 0 ? actualIndex[^1] : -1;
     /// <summary>Segments on the loop: the last waypoint only ever ends one.</summary>

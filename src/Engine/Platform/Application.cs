@@ -13,6 +13,13 @@ public static class Application
     /// <summary>Frame rates a setting may ask for: -1 or 0 (as fast as possible) or 15 to 1000 frames a second.</summary>
     public static bool IsValidFrameRate(int fps) => fps is -1 or 0 or (>= 15 and <= 1000);
     public static int QualityLevel { get; set; } = 2;
+    /// <summary>0: frames are not held for the display's refresh; the host applies it where its window allows.</summary>
+    public static int VSyncCount { get; set; }
+#if DEBUG
+    public static bool IsDevelopmentBuild => true;
+#else
+    public static bool IsDevelopmentBuild => false;
+#endif
     public static string[] QualityNames { get; set; } = { "Very Low", "Low", "Medium", "High", "Very High", "Ultra", "Custom", "Automatic" };
     public static bool FullScreen { get; set; }
     /// <summary>Screen size in pixels, kept up to date by the host (tests: the simulated screen).</summary>

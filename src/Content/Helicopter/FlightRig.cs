@@ -126,6 +126,7 @@ public static class FlightRig
         });
         rig.AddComponent<ZRPropeller>(p => p.myRpm = rpm);
         rig.AddComponent<ZRAutoPilot>();
+        rig.AddComponent<WheelBrakes>();
 
         heli.objRope = HoistParts.Build(rig);
         // Where a passenger sits and a box is stowed; the assembly moves them onto the model's markers.

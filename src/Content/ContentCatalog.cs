@@ -14,6 +14,7 @@ public static class ContentCatalog
         Helicopter.FlightContent.RegisterAll();
         Hud.HudProvingGround.Register();
         Dev.RenderTestScene.Register();
+        Dev.GraphicsSettingsView.Register();
         Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.

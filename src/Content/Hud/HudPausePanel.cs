@@ -80,6 +80,7 @@ public static class HudPausePanel
         b.resume.Node.AddComponent<ZRButtonCloseInvoke>();
         b.restart = Button(b.panel, "Restart", "RESTART", BottomLeft, new Vector2(CaptionX + 290f, 90f), new Vector2(260f, 90f), 30f, new PersistentCall(manager, nameof(HUDGameManager.restartMission)));
         b.menu = Button(b.panel, "Menu", "MENU", BottomLeft, new Vector2(CaptionX + 580f, 90f), new Vector2(260f, 90f), 30f, new PersistentCall(manager, nameof(HUDGameManager.backToMenu)));
+        Menus.GraphicsScreen.OpenButton(b.panel, "Graphics", TopLeft, new Vector2(CaptionX + 580f, -50f), new Vector2(260f, 70f), 26f);
 
         pause.painelPause = b.panel;
         pause.gpsParentOnPause = b.gpsHolder;

@@ -26,6 +26,12 @@ public sealed class RenderSettings
     public float ResolutionScale = 1f;
     /// <summary>How far from the camera shadows are drawn, metres (the cockpit view shortens it).</summary>
     public float ShadowDistance = 150f;
+    /// <summary>Scales every level-of-detail distance (quality tiers): below 1 detail gives way sooner and less is drawn.</summary>
+    public float DrawDistance = 1f;
+    /// <summary>Textures are uploaded at 1 / 2^limit of their size (0 full .. 3 an eighth).</summary>
+    public int TextureLimit;
+    /// <summary>Quality tier values kept for the settings screen: shadow quality, resolution and projection indexes, cascade count, filtering, samples.</summary>
+    public int ShadowQuality = 1, ShadowResolution = 1, ShadowProjection = 1, ShadowCascades = 2, AnisotropicFiltering = 1, AntiAliasing;
 
     readonly Dictionary<string, float> globalFloats = new();
 

@@ -36,6 +36,17 @@ public static class Program
 
         run.Boot();
         Shot(run, "01_menu");
+        if (args.Length > 1 && args[1] == "menu")
+        {
+            // Only the cards: each lesson's and the race's, selected.
+            foreach (var m in new[] { "Mission_TUTORIAL", "Mission_FAST_TUTORIAL", "Mission_RACE_WAYPOINTS" })
+            {
+                run.ClickAt(TestPilot.CentreOf(run.Card(m).Node));
+                Shot(run, "card_" + m);
+            }
+            window.Dispose();
+            return 0;
+        }
         run.Choose("Mission_TUTORIAL");
         run.Host.RunUntil(() => run.LineText.Length > 0, 5f);
         run.Host.RunFor(1f);

@@ -171,7 +171,7 @@ public static class MissionChooser
         {
             m.missionTitle = title;
             m.missionDescriptionText = text;
-            m.missionImage = picture;
+            m.missionImage = entry?.Preview?.Invoke() ?? picture;
             m.readyBadge = ready.Node;
             m.completed = done.Node;
             m.selected = selected;

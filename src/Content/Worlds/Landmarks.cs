@@ -32,16 +32,25 @@ public static class Landmarks
     // The solid boxes and the window walls of the site being built (one build per thread at a time).
     [ThreadStatic] static List<Engine.Rendering.Bounds>? solids;
     [ThreadStatic] static MeshBuilder? facades;
+    [ThreadStatic] static MeshBuilder? details;
 
     /// <summary>Builds a site's mesh; the boxes a helicopter should collide with go to <paramref name="solidBoxes"/>,
     /// the walls that carry windows (drawn with the facade material) to <paramref name="facadeWalls"/>.</summary>
-    public static MeshBuilder Build(WorldPlan plan, SitePlan site, List<Engine.Rendering.Bounds> solidBoxes, MeshBuilder? facadeWalls = null)
+    /// <summary>Small things seen only from near (cars, garden trees, chimneys) go to <paramref name="nearDetails"/>.</summary>
+    public static MeshBuilder Build(WorldPlan plan, SitePlan site, List<Engine.Rendering.Bounds> solidBoxes, MeshBuilder? facadeWalls = null, MeshBuilder? nearDetails = null)
     {
         solids = solidBoxes;
         facades = facadeWalls;
-        try { return BuildMesh(plan, site); }
-        finally { solids = null; facades = null; }
+        try
+        {
+            var b = BuildMesh(plan, site, nearDetails);
+            return b;
+        }
+        finally { solids = null; facades = null; details = null; }
     }
+
+    /// <summary>Where the near-only details go: their own builder when the caller keeps them apart, else the site's.</summary>
+    static MeshBuilder Near(MeshBuilder b) => details ?? b;
 
     /// <summary>One window bay of the facade picture, in metres: a window a storey high in every bay.</summary>
     public const float BayWidth = 3.4f, StoreyHeight = 3.1f;
@@ -76,9 +85,10 @@ public static class Landmarks
 
     static void Solid(Vector3 center, Vector3 size) => solids?.Add(Engine.Rendering.Bounds.FromCenterSize(center, size));
 
-    static MeshBuilder BuildMesh(WorldPlan plan, SitePlan site)
+    static MeshBuilder BuildMesh(WorldPlan plan, SitePlan site, MeshBuilder? nearDetails)
     {
         var b = new MeshBuilder();
+        details = nearDetails;
         switch (site.Kind)
         {
             case SiteKind.Heliport: Heliport(b, site); break;
@@ -282,26 +292,40 @@ public static class Landmarks
         var turned = turn ? Engine.Mathematics.Rotation.Euler(0f, 90f, 0f) : (Quaternion?)null;
         using (b.Push(at, turned))
         using (facades?.Push(at, turned))
-        {
             Hut(b, Vector3.Zero, size, wall, roof);
-            if (rng.Next() < 0.5f)
-                using (b.Paint(new Color(0.40f, 0.36f, 0.33f))) b.Box(new Vector3(size.X * 0.22f, size.Y + size.Y * 0.3f, size.Z * 0.25f), new Vector3(0.9f, 2.2f, 0.9f));
+        if (rng.Next() < 0.35f)
+        {
+            var near = Near(b);
+            using (near.Push(at, turned))
+            using (near.Paint(new Color(0.40f, 0.36f, 0.33f))) near.Box(new Vector3(size.X * 0.22f, size.Y + size.Y * 0.3f, size.Z * 0.25f), new Vector3(0.9f, 2.2f, 0.9f));
         }
         // The hut put its collider in the builder's local frame: put it where the house stands.
         if (solids is { Count: > 0 }) solids.RemoveAt(solids.Count - 1);
         Solid(at + new Vector3(0, h / 2, 0), turn ? new Vector3(size.Z, h, size.X) : size);
     }
 
-    static void GardenTree(MeshBuilder b, SeededRandom rng, Vector3 at)
+    static void GardenTree(MeshBuilder site, SeededRandom rng, Vector3 at)
     {
-        float h = rng.Range(5f, 9f);
-        using (b.Paint(new Color(0.38f, 0.28f, 0.18f))) b.Cylinder(at + new Vector3(0, h * 0.2f, 0), 0.25f, h * 0.4f, 4, caps: false);
+        var b = Near(site);
+        // A crown of eight faces: enough for a garden tree seen from the air.
+        float h = rng.Range(5f, 9f), r = h * 0.32f, turn = rng.Range(0f, MathF.PI);
+        var mid = at + new Vector3(0, h * 0.6f, 0);
+        var top = at + new Vector3(0, h, 0);
+        var low = at + new Vector3(0, h * 0.25f, 0);
         using (b.Paint(Color.Lerp(new Color(0.16f, 0.30f, 0.10f), new Color(0.28f, 0.40f, 0.14f), rng.Next())))
-            b.Ellipsoid(at + new Vector3(0, h * 0.62f, 0), new Vector3(h * 0.3f, h * 0.36f, h * 0.3f), 4, 3);
+            for (int k = 0; k < 4; k++)
+            {
+                float a0 = turn + k * MathF.PI / 2f, a1 = a0 + MathF.PI / 2f;
+                var p0 = mid + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * r;
+                var p1 = mid + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * r;
+                b.Triangle(p0, top, p1);
+                b.Triangle(p1, low, p0);
+            }
     }
 
-    static void Car(MeshBuilder b, SeededRandom rng, Vector3 at, bool alongX)
+    static void Car(MeshBuilder site, SeededRandom rng, Vector3 at, bool alongX)
     {
+        var b = Near(site);
         var paint = CarPaint[rng.Range(0, CarPaint.Length)];
         var len = alongX ? new Vector3(4.2f, 0, 1.8f) : new Vector3(1.8f, 0, 4.2f);
         using (b.Paint(paint)) b.Box(at + new Vector3(0, 0.75f, 0), len + new Vector3(0, 0.9f, 0));

@@ -106,6 +106,10 @@ public sealed class EnvironmentBenchmark : IBenchmark
                 heli.Node.Position += new Vector3(step, 0f, 0f);
                 window.RequestScreenshot(Path.Combine(shots!, "shift_after.png"));
                 Frame();
+                // Frames that write a picture are not timed.
+                offset = ZR_STATICS.ENVIROMENT_OFFSET;
+                swaps = loader.swaps;
+                continue;
             }
             bool shifted = ZR_STATICS.ENVIROMENT_OFFSET != offset;
             offset = ZR_STATICS.ENVIROMENT_OFFSET;

@@ -90,6 +90,7 @@ public static class MenuScene
         b.profile = ProfileAndRecords.Build(canvasNode);
 
         b.display = canvasNode.AddComponent<HelicopterSelectedOnMenu>(d => { d.spawnPoint = pad; d.blackScreen = black; });
+        Hud.HudKeysAndQuit.MenuQuit(canvasNode);
         return b;
     }
 }

@@ -12,25 +12,36 @@ namespace Rotorwash.Content.Hud;
 /// <summary>The keys help panel (F1, and the first flight's hint) and the quit confirmation, shared by the HUD and the menu.</summary>
 public static class HudKeysAndQuit
 {
-    public const string KeysText =
-        "W / S   cyclic forward / back          A / D   cyclic left / right\n" +
-        "Q / E   pedals                          Page Up / Page Down   collective\n" +
-        "P or Escape   pause                     N   next camera view\n" +
-        "F1   this help      F11   full screen      F12   screenshot\n\n" +
-        "START-UP: BATTERY, ALTERNATOR, FUEL lever up, KEY, then CLUTCH; wait for the rotor, then raise the collective.\n" +
-        "AUTOPILOT (lower left): switch AP on, then ALT holds the height, HDG stops the drift, NAV holds course and speed.\n" +
-        "The cyclic keys spring back to centre when released (HOLD TRIM in the pause panel keeps them as trim).";
+    /// <summary>Key and action, two columns of them.</summary>
+    public static readonly (string keys, string action)[] Keys =
+    {
+        ("W / S", "cyclic forward / back"), ("A / D", "cyclic left / right"),
+        ("Q / E", "pedals"), ("Page Up / Down", "collective"),
+        ("P or Escape", "pause"), ("N", "next camera view"),
+        ("F1", "this help"), ("F11 / F12", "full screen / screenshot"),
+    };
+
+    public const string KeysNotes =
+        "START-UP: BATTERY, ALTERNATOR, FUEL lever up, KEY, then CLUTCH;\nwait for the rotor to spool up, then raise the collective.\n" +
+        "AUTOPILOT (top left): switch AUTOPILOT on, then ALT holds the height,\nHDG stops the drift, NAV holds the course and speed.\n" +
+        "The cyclic keys spring back to centre when released\n(HOLD TRIM in the pause panel keeps them as trim).";
 
     /// <summary>The keys panel over the middle of the screen, with a close button; hidden until F1 or a first flight.</summary>
     public static HUDKeysHelp KeysHelp(Node root)
     {
         var panel = new Node("KeysHelp", root);
-        At(panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(1240f, 470f));
+        At(panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1240f, 560f));
         Back(panel, new Color(0.03f, 0.05f, 0.07f, 0.88f), raycast: false); // clicks pass through to what lies under it
         Text(panel, "Title", "KEYS", 40f, Amber, TextAnchor.MiddleLeft, TopLeft, new Vector2(40f, -20f), new Vector2(600f, 56f));
-        Text(panel, "Keys", KeysText, 25f, Ink, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -90f), new Vector2(1160f, 360f));
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            float x = 40f + (i % 2) * 600f, y = -90f - (i / 2) * 40f;
+            Text(panel, "Key" + i, Keys[i].keys, 25f, Amber, TextAnchor.MiddleLeft, TopLeft, new Vector2(x, y), new Vector2(220f, 36f));
+            Text(panel, "Action" + i, Keys[i].action, 25f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(x + 220f, y), new Vector2(360f, 36f));
+        }
+        Text(panel, "Notes", KeysNotes, 24f, Ink, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -270f), new Vector2(1160f, 270f));
         var help = root.AddComponent<HUDKeysHelp>(h => h.panel = panel);
-        Button(panel, "Close", "CLOSE (F1)", TopRight, new Vector2(-230f, -20f), new Vector2(200f, 56f), 22f, new PersistentCall(help, nameof(HUDKeysHelp.close)));
+        Button(panel, "Close", "CLOSE (F1)", TopRight, new Vector2(-20f, -20f), new Vector2(200f, 56f), 22f, new PersistentCall(help, nameof(HUDKeysHelp.close)));
         return help;
     }
 
@@ -46,10 +57,10 @@ public static class HudKeysAndQuit
         Button(pause.panel, "Quit", "QUIT", TopLeft, new Vector2(HudPausePanel.ControlX + 410f, y), new Vector2(200f, 64f), 24f, new PersistentCall(quit, nameof(QuitConfirm.ask)));
     }
 
-    /// <summary>The menu's Quit button (top right, under Graphics), its confirmation over everything, and F1 for the keys.</summary>
+    /// <summary>The menu's Quit button (right, above Play), its confirmation over everything, and F1 for the keys.</summary>
     public static QuitConfirm MenuQuit(Node canvas)
     {
-        var button = Button(canvas, "QUIT_BUTTON", "QUIT", TopRight, new Vector2(-40f, -230f), new Vector2(240f, 64f), 26f);
+        var button = Button(canvas, "QUIT_BUTTON", "QUIT", BottomRight, new Vector2(-40f, 440f), new Vector2(200f, 64f), 26f);
         var help = KeysHelp(canvas);
         help.showOnFirstFlight = false;
         var quit = QuitDialog(canvas);

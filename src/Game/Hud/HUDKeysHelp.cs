@@ -15,8 +15,8 @@ public sealed class HUDKeysHelp : Behaviour
     public const string ShownKey = "KEYS_HINT_SHOWN";
 
     public Node? panel;
-    /// <summary>Real seconds the first flight's hint stays up unless closed.</summary>
-    public float hintSeconds = 25f;
+    /// <summary>Game seconds the first flight's hint stays up unless closed.</summary>
+    public float hintSeconds = 40f;
     /// <summary>Whether a player's first flight opens the panel by itself (the menu only answers F1).</summary>
     public bool showOnFirstFlight = true;
 
@@ -37,7 +37,7 @@ public sealed class HUDKeysHelp : Behaviour
         if (hintLeft <= 0f) return;
         // The pause panel has its own keys button: the first flight's hint makes way for it.
         if (GameTime.TimeScale == 0f) { close(); return; }
-        hintLeft -= GameTime.UnscaledDeltaTime;
+        hintLeft -= GameTime.DeltaTime;
         if (hintLeft <= 0f) close();
     }
 

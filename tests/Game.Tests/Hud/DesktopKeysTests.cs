@@ -106,7 +106,7 @@ public class DesktopKeysTests : IDisposable
         }
         using var later = Flight(h => Prefs.SetInt(HUDKeysHelp.ShownKey, 1));
         Assert.False(later.Hud.keysHelp.panel!.ActiveSelf);
-        Assert.Contains("AUTOPILOT", Rotorwash.Content.Hud.HudKeysAndQuit.KeysText);
+        Assert.Contains("AUTOPILOT", Rotorwash.Content.Hud.HudKeysAndQuit.KeysNotes);
     }
 
     [Fact]

@@ -27,15 +27,22 @@ public static class FlightScenes
         SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s), LP.Desert_Militar_Base, WorldResources.DesertMapPath));
     }
 
+    /// <summary>The lake's flight scene, for views that build on it.</summary>
+    public static IEnumerable<float> BuildLake(Scene scene) => Build(scene, WorldScenes.BuildLake(scene), LP.Heliport_0, WorldResources.LakeMapPath);
+
     static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad, string mapPicture)
     {
         foreach (var p in world) yield return p * 0.85f;
         // The chosen mission's template (and its voices) made now, behind the loading bar, not on the first frame.
         Missions.MissionCatalog.Preload(Engine.Settings.Prefs.GetString("MISSION_SELECTED", ""));
         yield return 0.9f;
-        BuildGameplay(StartPosition(scene, startPad), mapPicture);
+        var start = StartPosition(scene, startPad);
+        // The detailed terrain round the start is made on workers while the loading screen shows.
+        foreach (var root in scene.RootNodes) root.GetComponentInChildren<ZRLoadTerrainTexture>()?.Prefetch(start.position, PrefetchRadius);
+        BuildGameplay(start, mapPicture);
         FloatingOrigin(scene);
         Weather(scene);
+        Menus.GraphicsScreen.Build();
         yield return 1f;
     }
 
@@ -85,6 +92,7 @@ public static class FlightScenes
         game.AddComponent<GameManager>();
 
         new Node("MissionObjectivePivot").AddComponent<ZRMissionObjectivePivot>();
+        RotorDust.Build();
         new Node("SpawnConvoy").AddComponent<Game.World.SpawnConvoy>();
 
         var template = Resources.Load<Node>(FlightRig.ResourcePath);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Content.Ui;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
@@ -24,14 +25,14 @@ public static class HudPausePanel
         public Label sensitivityText = null!;
     }
 
-    const float CaptionX = 1000f, ControlX = 1260f, ValueX = 1790f;
+    internal const float CaptionX = 1000f, ControlX = 1260f, ValueX = 1790f;
 
     public static Built Build(Node root, HUDGameManager manager, HUDPause pause, HUDPauseSettings settings)
     {
         var b = new Built();
         b.panel = new Node("PausePanel", root);
         Fill(b.panel);
-        Back(b.panel, new Color(0.02f, 0.03f, 0.04f, 0.82f));
+        Back(b.panel, Palette.Overlay);
         Text(b.panel, "Title", "PAUSED", 56f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(CaptionX, -50f), new Vector2(600f, 70f));
 
         b.gpsHolder = new Node("GpsOnPause", b.panel);
@@ -80,6 +81,7 @@ public static class HudPausePanel
         b.resume.Node.AddComponent<ZRButtonCloseInvoke>();
         b.restart = Button(b.panel, "Restart", "RESTART", BottomLeft, new Vector2(CaptionX + 290f, 90f), new Vector2(260f, 90f), 30f, new PersistentCall(manager, nameof(HUDGameManager.restartMission)));
         b.menu = Button(b.panel, "Menu", "MENU", BottomLeft, new Vector2(CaptionX + 580f, 90f), new Vector2(260f, 90f), 30f, new PersistentCall(manager, nameof(HUDGameManager.backToMenu)));
+        Menus.GraphicsScreen.OpenButton(b.panel, "Graphics", TopLeft, new Vector2(CaptionX + 580f, -50f), new Vector2(260f, 70f), 26f);
 
         pause.painelPause = b.panel;
         pause.gpsParentOnPause = b.gpsHolder;
@@ -96,14 +98,14 @@ public static class HudPausePanel
         return b;
     }
 
-    static void Row(Node panel, string caption, float y)
+    internal static void Row(Node panel, string caption, float y)
         => Text(panel, caption, caption, 28f, Dim, TextAnchor.MiddleLeft, TopLeft, new Vector2(CaptionX, y), new Vector2(250f, 64f));
 
     static Label Value(Node panel, string name, float y)
         => Text(panel, name, "", 28f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(ValueX, y), new Vector2(110f, 64f));
 
     /// <summary>A two-state button: its on and off faces over one button.</summary>
-    static Button Toggle(Node panel, string name, float y, string onText, string offText, PersistentCall call, out HUDToggle toggle, float x = ControlX)
+    internal static Button Toggle(Node panel, string name, float y, string onText, string offText, PersistentCall call, out HUDToggle toggle, float x = ControlX)
     {
         var button = Button(panel, name, "", TopLeft, new Vector2(x, y), new Vector2(160f, 64f), 22f, call);
         var on = Fill(new Node("On", button.Node)).Node;

@@ -34,13 +34,14 @@ public static class FastTutorialMission
         Site = new Vector2(4150f, -2150f),
         Lines = Lines.Concat(Done).ToArray(),
         Build = Build,
+        Preview = () => Menus.MissionPictures.Helipad(climb: true),
     };
 
     static Node Build()
     {
         var root = MissionKit.Root("FAST TUTORIAL", LP.Heliport_0);
         MissionKit.Say(root, "StartUp", Lines);
-        MissionKit.Wait(root, "LiftOff", 4f);
+        new Node("LiftOff", root).AddComponent<ZRObjectiveAirborne>(o => o.seconds = 4f);
         MissionKit.Say(root, "Done", Done);
         MissionKit.End(root);
         return root;

@@ -32,16 +32,25 @@ public static class Landmarks
     // The solid boxes and the window walls of the site being built (one build per thread at a time).
     [ThreadStatic] static List<Engine.Rendering.Bounds>? solids;
     [ThreadStatic] static MeshBuilder? facades;
+    [ThreadStatic] static MeshBuilder? details;
 
     /// <summary>Builds a site's mesh; the boxes a helicopter should collide with go to <paramref name="solidBoxes"/>,
     /// the walls that carry windows (drawn with the facade material) to <paramref name="facadeWalls"/>.</summary>
-    public static MeshBuilder Build(WorldPlan plan, SitePlan site, List<Engine.Rendering.Bounds> solidBoxes, MeshBuilder? facadeWalls = null)
+    /// <summary>Small things seen only from near (cars, garden trees, chimneys) go to <paramref name="nearDetails"/>.</summary>
+    public static MeshBuilder Build(WorldPlan plan, SitePlan site, List<Engine.Rendering.Bounds> solidBoxes, MeshBuilder? facadeWalls = null, MeshBuilder? nearDetails = null)
     {
         solids = solidBoxes;
         facades = facadeWalls;
-        try { return BuildMesh(plan, site); }
-        finally { solids = null; facades = null; }
+        try
+        {
+            var b = BuildMesh(plan, site, nearDetails);
+            return b;
+        }
+        finally { solids = null; facades = null; details = null; }
     }
+
+    /// <summary>Where the near-only details go: their own builder when the caller keeps them apart, else the site's.</summary>
+    static MeshBuilder Near(MeshBuilder b) => details ?? b;
 
     /// <summary>One window bay of the facade picture, in metres: a window a storey high in every bay.</summary>
     public const float BayWidth = 3.4f, StoreyHeight = 3.1f;
@@ -76,9 +85,10 @@ public static class Landmarks
 
     static void Solid(Vector3 center, Vector3 size) => solids?.Add(Engine.Rendering.Bounds.FromCenterSize(center, size));
 
-    static MeshBuilder BuildMesh(WorldPlan plan, SitePlan site)
+    static MeshBuilder BuildMesh(WorldPlan plan, SitePlan site, MeshBuilder? nearDetails)
     {
         var b = new MeshBuilder();
+        details = nearDetails;
         switch (site.Kind)
         {
             case SiteKind.Heliport: Heliport(b, site); break;
@@ -107,7 +117,26 @@ public static class Landmarks
         float t = PadThickness;
         using (b.Paint(PadGrey)) b.Box(at + new Vector3(0, t / 2 - 0.2f, 0), new Vector3(half * 2, t + 0.4f, half * 2));
         float y = t + 0.02f;
-        using (b.Paint(PaintYellow)) b.Ring(at + new Vector3(0, y, 0), half * 0.72f, half * 0.8f, 20);
+        using (b.Paint(PaintYellow)) b.Ring(at + new Vector3(0, y, 0), half * 0.74f, half * 0.79f, 24);
+        // The touchdown square's white edge, and its lamps at the corners and mid-sides.
+        using (b.Paint(PaintWhite))
+            foreach (var (c, size) in new[]
+            {
+                (new Vector3(0, y, half * 0.94f), new Vector3(half * 1.88f, 0.04f, half * 0.04f)),
+                (new Vector3(0, y, -half * 0.94f), new Vector3(half * 1.88f, 0.04f, half * 0.04f)),
+                (new Vector3(half * 0.94f, y, 0), new Vector3(half * 0.04f, 0.04f, half * 1.88f)),
+                (new Vector3(-half * 0.94f, y, 0), new Vector3(half * 0.04f, 0.04f, half * 1.88f)),
+            })
+                b.Box(at + c, size);
+        using (b.Paint(new Color(1f, 0.85f, 0.35f)))
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                float r = k % 2 == 0 ? half * 0.98f : half * 0.98f * 1.414f;
+                var lamp = new Vector3(MathF.Cos(a) * r, y + 0.12f, MathF.Sin(a) * r);
+                if (MathF.Abs(lamp.X) > half || MathF.Abs(lamp.Z) > half) lamp = new Vector3(Math.Clamp(lamp.X, -half * 0.98f, half * 0.98f), lamp.Y, Math.Clamp(lamp.Z, -half * 0.98f, half * 0.98f));
+                b.Box(at + lamp, new Vector3(0.35f, 0.25f, 0.35f));
+            }
         using (b.Paint(PaintWhite))
         {
             float s = half * 0.35f;
@@ -282,26 +311,40 @@ public static class Landmarks
         var turned = turn ? Engine.Mathematics.Rotation.Euler(0f, 90f, 0f) : (Quaternion?)null;
         using (b.Push(at, turned))
         using (facades?.Push(at, turned))
-        {
             Hut(b, Vector3.Zero, size, wall, roof);
-            if (rng.Next() < 0.5f)
-                using (b.Paint(new Color(0.40f, 0.36f, 0.33f))) b.Box(new Vector3(size.X * 0.22f, size.Y + size.Y * 0.3f, size.Z * 0.25f), new Vector3(0.9f, 2.2f, 0.9f));
+        if (rng.Next() < 0.35f)
+        {
+            var near = Near(b);
+            using (near.Push(at, turned))
+            using (near.Paint(new Color(0.40f, 0.36f, 0.33f))) near.Box(new Vector3(size.X * 0.22f, size.Y + size.Y * 0.3f, size.Z * 0.25f), new Vector3(0.9f, 2.2f, 0.9f));
         }
         // The hut put its collider in the builder's local frame: put it where the house stands.
         if (solids is { Count: > 0 }) solids.RemoveAt(solids.Count - 1);
         Solid(at + new Vector3(0, h / 2, 0), turn ? new Vector3(size.Z, h, size.X) : size);
     }
 
-    static void GardenTree(MeshBuilder b, SeededRandom rng, Vector3 at)
+    static void GardenTree(MeshBuilder site, SeededRandom rng, Vector3 at)
     {
-        float h = rng.Range(5f, 9f);
-        using (b.Paint(new Color(0.38f, 0.28f, 0.18f))) b.Cylinder(at + new Vector3(0, h * 0.2f, 0), 0.25f, h * 0.4f, 4, caps: false);
+        var b = Near(site);
+        // A crown of eight faces: enough for a garden tree seen from the air.
+        float h = rng.Range(5f, 9f), r = h * 0.32f, turn = rng.Range(0f, MathF.PI);
+        var mid = at + new Vector3(0, h * 0.6f, 0);
+        var top = at + new Vector3(0, h, 0);
+        var low = at + new Vector3(0, h * 0.25f, 0);
         using (b.Paint(Color.Lerp(new Color(0.16f, 0.30f, 0.10f), new Color(0.28f, 0.40f, 0.14f), rng.Next())))
-            b.Ellipsoid(at + new Vector3(0, h * 0.62f, 0), new Vector3(h * 0.3f, h * 0.36f, h * 0.3f), 4, 3);
+            for (int k = 0; k < 4; k++)
+            {
+                float a0 = turn + k * MathF.PI / 2f, a1 = a0 + MathF.PI / 2f;
+                var p0 = mid + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * r;
+                var p1 = mid + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * r;
+                b.Triangle(p0, top, p1);
+                b.Triangle(p1, low, p0);
+            }
     }
 
-    static void Car(MeshBuilder b, SeededRandom rng, Vector3 at, bool alongX)
+    static void Car(MeshBuilder site, SeededRandom rng, Vector3 at, bool alongX)
     {
+        var b = Near(site);
         var paint = CarPaint[rng.Range(0, CarPaint.Length)];
         var len = alongX ? new Vector3(4.2f, 0, 1.8f) : new Vector3(1.8f, 0, 4.2f);
         using (b.Paint(paint)) b.Box(at + new Vector3(0, 0.75f, 0), len + new Vector3(0, 0.9f, 0));
@@ -324,11 +367,34 @@ public static class Landmarks
             Solid(new Vector3(x, 65, 90), new Vector3(60, 130, 60));
         }
         using (b.Paint(Plaster)) { b.Cylinder(new Vector3(90, 22, -40), 26f, 44f, 14); b.Sphere(new Vector3(90, 44, -40), 26f, 14, 6); }
-        using (b.Paint(Concrete)) b.Box(new Vector3(40, 14, -120), new Vector3(140, 28, 50));
+        // The turbine hall, windowed along its length, and an office block by the gate.
+        Walls(b, new Vector3(40, 14, -120), new Vector3(140, 28, 50), Concrete);
         Solid(new Vector3(40, 14, -120), new Vector3(140, 28, 50));
         Solid(new Vector3(90, 35, -40), new Vector3(52, 70, 52));
         using (b.Paint(RoofGrey)) b.Box(new Vector3(40, 28.5f, -120), new Vector3(142, 1, 52));
-        using (b.Paint(Steel)) { b.Cylinder(new Vector3(170, 45, -120), 3f, 90f, 8); }
+        Walls(b, new Vector3(-180, 6.2f, -170), new Vector3(50, 12.4f, 18), Plaster);
+        Solid(new Vector3(-180, 6.2f, -170), new Vector3(50, 12.4f, 18));
+        using (b.Paint(RoofGrey)) b.Box(new Vector3(-180, 12.6f, -170), new Vector3(51, 0.5f, 19));
+        // The stack in red and white bands, seen from across the valley.
+        for (int k = 0; k < 6; k++)
+            using (b.Paint(k % 2 == 0 ? Steel : PaintRed)) b.Cylinder(new Vector3(170, 7.5f + k * 15f, -120), 3f - k * 0.2f, 15f, 8, caps: k == 5);
+        // Site roads and the car park by the office.
+        using (b.Paint(new Color(0.30f, 0.30f, 0.31f)))
+        {
+            b.Box(new Vector3(0, 0.22f, -195), new Vector3(520, 0.1f, 10));
+            b.Box(new Vector3(-110, 0.22f, 0), new Vector3(10, 0.1f, 400));
+            b.Box(new Vector3(-180, 0.22f, -205), new Vector3(60, 0.1f, 30));
+        }
+        var rng = new SeededRandom(77);
+        for (int k = 0; k < 14; k++) Car(b, rng, new Vector3(-205 + (k % 7) * 8f, 0.25f, -200 - (k / 7) * 10f), alongX: false);
+        // Transformer yard with its pylons, where the power line leaves.
+        using (b.Paint(Steel))
+            for (int k = 0; k < 4; k++)
+            {
+                b.Box(new Vector3(190 + (k % 2) * 18f, 3, 60 + (k / 2) * 18f), new Vector3(6, 6, 4));
+                using (b.Push(new Vector3(220, 12, 40 + k * 24f), Engine.Mathematics.Rotation.Euler(-90f, 0f, 0f)))
+                    b.TaperedBox(Vector3.Zero, new Vector3(3, 3, 24), new Vector2(0.3f, 0.3f));
+            }
         using (b.Paint(Steel))
         {
             // The fence round the site.

@@ -65,6 +65,7 @@ public static class WorldBuilder
                     b.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0));
                 }
         node.AddComponent<MeshRenderer>(r => { r.Mesh = b.ToMesh("LakeWater"); r.SharedMaterial = WorldMaterials.Water; r.CastShadows = false; });
+        node.AddComponent<Game.Surroundings.ZRWaterSurface>();
         WaterColliders(node, plan, hx, hz);
     }
 
@@ -170,11 +171,25 @@ public static class WorldBuilder
         {
             var look = new Node("MESH", node);
             look.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = WorldMaterials.Scenery; });
-            if (world.Meshes.SiteFacades.TryGetValue(site.Name, out var walls) && walls.VertexCount > 0)
-                new Node("FACADES", look).AddComponent<MeshRenderer>(r => { r.Mesh = walls; r.SharedMaterial = WorldMaterials.Facades; });
             float reach = site.Kind is SiteKind.Town or SiteKind.NuclearPlant or SiteKind.MilitaryBase or SiteKind.OilPlatform ? 14000f : 8000f;
             var b = mesh.Bounds;
-            node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
+            var walls = world.Meshes.SiteFacades.GetValueOrDefault(site.Name);
+            var details = world.Meshes.SiteDetails.GetValueOrDefault(site.Name);
+            if (walls is { VertexCount: > 0 } || details is { VertexCount: > 0 })
+            {
+                // Near: windows and the small things; far: the same buildings with plain walls.
+                var far = new Node("MESH_FAR", node);
+                far.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = WorldMaterials.Scenery; });
+                if (walls is { VertexCount: > 0 })
+                {
+                    new Node("FACADES", look).AddComponent<MeshRenderer>(r => { r.Mesh = walls; r.SharedMaterial = WorldMaterials.Facades; });
+                    new Node("WALLS", far).AddComponent<MeshRenderer>(r => { r.Mesh = walls; r.SharedMaterial = WorldMaterials.Scenery; });
+                }
+                if (details is { VertexCount: > 0 })
+                    new Node("DETAILS", look).AddComponent<MeshRenderer>(r => { r.Mesh = details; r.SharedMaterial = WorldMaterials.Scenery; });
+                node.AddComponent<LodGroup>(g => { g.Levels = new[] { look, far }; g.MaxDistances = new[] { 1600f, reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
+            }
+            else node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
         }
         var solids = world.Meshes.SiteSolids[site.Name];
         if (solids.Count > 0)

@@ -25,7 +25,9 @@ public sealed class LodGroup : Behaviour
 
     [NonSerializedState] public int CurrentLevel = -2;
 
-    protected internal override void OnEnable() => Evaluate();
+    RenderSettings? settings;
+
+    protected internal override void OnEnable() { settings ??= GameEngine.CurrentOrNull is { } e ? RenderSettings.Of(e) : null; Evaluate(); }
 
     protected internal override void Update() => Evaluate();
 
@@ -45,7 +47,7 @@ public sealed class LodGroup : Behaviour
         if (cam is null) wanted = Levels.Length - 1;
         else
         {
-            float d = DistanceTo(cam.Node.Position);
+            float d = DistanceTo(cam.Node.Position) / MathF.Max(0.05f, settings?.DrawDistance ?? 1f);
             wanted = Levels.Length;
             for (int i = 0; i < Levels.Length; i++)
             {

@@ -96,9 +96,24 @@ public class HelicopterController : ZRHelicopterControllerInterface
         if (ZR_STATICS.RUDDER_DOOR_OPEN <= 0.1f) openDoorAccident = 0f;
         else openDoorAccident = GameMath.Clamp(openDoorAccident + ZR_STATICS.RUDDER_DOOR_OPEN * DoorDragBuildUpPerSecond * dt, 0f, 3f);
 
-        if (isOnGround()) hMove = Vector2.Zero;
-        else if (helicopterBody != null)
-            turnForce = turnForcePercent * helicopterBody.Mass * ZR_STATICS.INPUT_RUDDER * 3f;
+        if (helicopterBody == null) { if (isOnGround()) hMove = Vector2.Zero; return; }
+        float pedalTorque = turnForcePercent * helicopterBody.Mass * ZR_STATICS.INPUT_RUDDER * 3f;
+        if (isOnGround())
+        {
+            hMove = Vector2.Zero;
+            turnForce = groundTorque(turnForce, pedalTorque);
+        }
+        else turnForce = pedalTorque;
+    }
+
+    /// <summary>
+    /// On the ground the yaw torque of touchdown stays frozen only while the pedal still holds it that way: easing
+    /// the pedal eases it, and a released pedal lets the helicopter stand still instead of spinning on the pad.
+    /// </summary>
+    public static float groundTorque(float frozen, float pedal)
+    {
+        if (frozen == 0f || MathF.Sign(frozen) != MathF.Sign(pedal)) return 0f;
+        return MathF.Abs(pedal) < MathF.Abs(frozen) ? pedal : frozen;
     }
 
     bool isOnGround() => helicopterEffects != null && helicopterEffects.isOnGround;

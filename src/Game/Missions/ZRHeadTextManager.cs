@@ -42,7 +42,6 @@ public class ZRHeadTextManager : Behaviour
     ZRTutorialInteractable? interactableNow;
     int oldHeadset = -1;
     ZRHelicopterSound_Interface? helicopterSound;
-    bool lookedForSound;
     // The texts shown so far, with their '@' turned into line breaks, so replaying a line makes no new string.
     static readonly Dictionary<string, string> shownTexts = new();
 
@@ -200,23 +199,24 @@ public class ZRHeadTextManager : Behaviour
         if (hudPointer == null) return;
         hudPointer.SetActive(true);
         hudPointer.SetParent(control, keepWorld: false);
+        hudPointer.LocalRotation = System.Numerics.Quaternion.Identity;
+        hudPointer.LocalScale = System.Numerics.Vector3.One;
         var rect = hudPointer.GetComponent<UiRect>();
         if (rect != null)
         {
-            // Centred on the control, whatever its anchors.
-            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f);
+            // Centred on the control, whatever the control's own anchors and pivot.
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f);
             rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
-        hudPointer.LocalPosition = System.Numerics.Vector3.Zero;
-        hudPointer.LocalRotation = System.Numerics.Quaternion.Identity;
-        hudPointer.LocalScale = System.Numerics.Vector3.One;
+        else hudPointer.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
     void RouteVoice()
     {
         if (myAudioSource == null) return;
-        if (!lookedForSound) { lookedForSound = true; helicopterSound = Scenes.FindObjectOfType<ZRHelicopterSound_Interface>(); }
-        else if (helicopterSound != null)
+        // Looked up until found (the helicopter may come after the HUD), and used from the next frame.
+        if (helicopterSound == null) helicopterSound = Scenes.FindObjectOfType<ZRHelicopterSound_Interface>();
+        else
         {
             int headset = ZR_STATICS.IS_HEADSET_ON ? 1 : 0;
             if (headset != oldHeadset)

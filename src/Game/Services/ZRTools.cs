@@ -92,6 +92,7 @@ public class ZRTools : Behaviour
     void OnNewSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single) ZRPauseReasons.ClearSceneReasons();
+        ZRQualitySettings.ApplyStored();
         Application.TargetFrameRate = Prefs.GetInt("TARGET_FRAME_RATE", 60, Application.IsValidFrameRate);
         GC.Collect();
     }

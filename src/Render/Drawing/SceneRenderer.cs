@@ -50,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws every camera of the engine into the current frame (call between BeginDrawing and the UI).</summary>
     public void RenderFrame(GameEngine engine, int width, int height)
     {
+        cache.TextureLimit = RenderSettings.Of(engine).TextureLimit;
         Stats.Reset();
         var reg = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
@@ -162,8 +163,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun is not null ? sun.Color * sun.Intensity : settings.DefaultSunColor * settings.DefaultSunIntensity;
         float fogStart = settings.Fog ? settings.FogStartDistance : 0f, fogEnd = settings.Fog ? settings.FogEndDistance : 0f;
         float seconds = (float)(Raylib.GetTime() % 3600.0);
-        plain.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
-        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
+        plain.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd, settings.WaterLevel);
+        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd, settings.WaterLevel);
 
         var frustum = Frustum.FromView(v.Eye, v.Rotation, v.FieldOfView, aspect, v.Near, v.Far);
         list.Build(reg.Renderers, frustum, v.Eye, v.CullingMask, v.LayerCullDistances, v.Far);
@@ -209,7 +210,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         effects.DrawTrails(reg.Trails);
         Rlgl.DrawRenderBatchActive();
+        long particlesStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Stats.Particles += effects.DrawParticles(reg.ParticleSystems, cache);
+        Stats.ParticleMilliseconds += (float)System.Diagnostics.Stopwatch.GetElapsedTime(particlesStart).TotalMilliseconds;
         Stats.Triangles += effects.Triangles;
         Stats.DrawCalls += 2 + reg.ParticleSystems.Count + (reg.Texts.Count > 0 ? 1 : 0);
         Rlgl.EnableDepthMask();

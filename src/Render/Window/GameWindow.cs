@@ -52,6 +52,12 @@ public sealed class GameWindow : IDisposable
                 reason = "No display found (DISPLAY and WAYLAND_DISPLAY are unset): Rotorwash needs a graphical session, or run it under xvfb-run.";
                 return false;
             }
+            var x = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(x) && X11Probe.DisplayOpens() == false)
+            {
+                reason = $"No display found (the display \"{x}\" named by DISPLAY cannot be opened): Rotorwash needs a graphical session, or run it under xvfb-run.";
+                return false;
+            }
         }
         reason = "";
         return true;
@@ -71,6 +77,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(targetFps);
         windowedWidth = Raylib.GetScreenWidth(); windowedHeight = Raylib.GetScreenHeight();
         if (o.FullScreen) ToggleFullScreen();
+        DeviceInfo.GraphicsDeviceName = GraphicsDevice.RendererName() ?? DeviceInfo.GraphicsDeviceName;
+        PublishScreenModes();
         Fonts = new FontSet(o.FontPath);
         Renderer = new SceneRenderer(Fonts);
         Ui = new Ui.UiRenderer(Renderer, Fonts);
@@ -99,6 +107,7 @@ public sealed class GameWindow : IDisposable
         FollowFrameRateSetting(engine);
         engine.Simulate(dt);
         HandleWindowKeys();
+        FollowWindowRequests();
 
         Raylib.BeginDrawing();
         Ui.DrawTargets(engine);
@@ -122,6 +131,21 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the engine's current frame, as <see cref="RunFrame"/> does, without stepping it: for tools that step the
+    /// engine themselves with a fixed frame time and look at chosen frames. Saves it when <paramref name="screenshot"/> is set.
+    /// </summary>
+    public void DrawFrame(GameEngine engine, string? screenshot = null)
+    {
+        Ui.Install(engine);
+        Raylib.BeginDrawing();
+        Ui.DrawTargets(engine);
+        Renderer.RenderFrame(engine, Width, Height);
+        Ui.DrawScreen(engine, Height);
+        if (screenshot != null && Screenshot.Save(screenshot, out var blank)) { LastShotPath = Path.GetFullPath(screenshot); LastShotBlank = blank; }
+        Raylib.EndDrawing();
+    }
+
     // The options menu may change the frame rate while the game runs; a settings look-up per frame is cheap.
     void FollowFrameRateSetting(GameEngine engine)
     {
@@ -129,6 +153,39 @@ public sealed class GameWindow : IDisposable
         if (wanted == targetFps) return;
         targetFps = wanted;
         Raylib.SetTargetFPS(targetFps);
+    }
+
+    // The settings screen asks for window modes and sizes through the engine; the window makes them and reports back.
+    void FollowWindowRequests()
+    {
+        var (mode, size) = Application.TakeWindowRequests();
+        if (size is { } sz && !IsFullScreen) { Raylib.SetWindowSize(sz.Width, sz.Height); windowedWidth = sz.Width; windowedHeight = sz.Height; }
+        else if (size is { } later) { windowedWidth = later.Width; windowedHeight = later.Height; }
+        if (mode is { } m)
+        {
+            bool wantFull = m <= 1;
+            if (wantFull != IsFullScreen) ToggleFullScreen();
+            if (m == 2 && !IsFullScreen) Raylib.MaximizeWindow();
+            if (m == 3 && Raylib.IsWindowState(ConfigFlags.MaximizedWindow)) Raylib.RestoreWindow();
+        }
+        Application.FullScreen = IsFullScreen;
+        Application.ScreenWidth = Width;
+        Application.ScreenHeight = Height;
+        Application.FullScreenMode = IsFullScreen ? 1 : Raylib.IsWindowState(ConfigFlags.MaximizedWindow) ? 2 : 3;
+    }
+
+    static void PublishScreenModes()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int hz = Raylib.GetMonitorRefreshRate(monitor);
+        if (hz <= 0) hz = 60;
+        Application.RefreshRate = hz;
+        var sizes = new List<(int, int, int)>();
+        foreach (var (w, h) in new[] { (1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) })
+            if (mw <= 0 || (w <= mw && h <= mh)) sizes.Add((w, h, hz));
+        if (mw > 0 && !sizes.Contains((mw, mh, hz))) sizes.Add((mw, mh, hz));
+        if (sizes.Count > 0) Application.Resolutions = sizes.ToArray();
     }
 
     void HandleWindowKeys()

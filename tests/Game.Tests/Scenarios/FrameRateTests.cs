@@ -17,11 +17,8 @@ public class FrameRateTests(ITestOutputHelper output)
 
     public static TheoryData<bool, string> Flights => new()
     {
-        { false, "rotorwaya600" }, { true, "rotorwaya600" }, { true, "mh53" },
+        { false, "rotorwaya600" }, { false, "mh53" }, { true, "rotorwaya600" }, { true, "mh53" },
     };
-
-    [Fact(Skip = "the heavy lifter still rolls on its wheels on the lake pad during the start-up, a different distance at each frame rate")]
-    public void The_heaviest_model_starts_and_hovers_alike_at_every_frame_rate_on_the_lake() => Start_up_hover_and_heading_hold_end_alike_at_every_frame_rate(false, "mh53");
 
     readonly record struct Outcome(bool dead, float height, float turn, Vector2 drift, float holdSeconds, float heldSpeed);
 
@@ -55,10 +52,11 @@ public class FrameRateTests(ITestOutputHelper output)
         float FrameTime() => rate == Jitter ? 0.004f + (float)random.NextDouble() * 0.3f : 1f / rate;
         using var f = new MapFlight(desert, model, FrameTime());
         if (rate == Jitter) f.Host.BeforeEndOfFrame = () => f.Host.FrameTime = FrameTime();
-        f.StartUp();
-
+        // Measured from where the helicopter stands before the start-up: parked is parked at any frame rate too.
         var pad = f.Body.Position;
         float heading = f.Body.Node.EulerAngles.Y;
+        f.StartUp();
+
         float integral = 0f;
         void HoldHeight(float seconds)
         {

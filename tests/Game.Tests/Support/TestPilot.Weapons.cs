@@ -36,7 +36,7 @@ public sealed partial class TestPilot
 
     float YawCommand()
     {
-        float damp = -0.8f * Body.AngularVelocity.Y;
+        float damp = -0.2f * Body.AngularVelocity.Y;
         if (FaceTowards == null) return Math.Clamp(damp, -1f, 1f);
         var muzzle = Gun?.firePivot;
         var from = muzzle?.Position ?? Position;
@@ -49,8 +49,8 @@ public sealed partial class TestPilot
         float error = GameMath.DeltaAngle(heading, wanted);
         lastYawError = error;
         // The integrator learns the pedal a steady turn (an orbit, a crosswind) needs.
-        if (MathF.Abs(error) < 30f) yawIntegral = Math.Clamp(yawIntegral + 0.1f * error * host.FrameTime, -1f, 1f);
-        return Math.Clamp(0.08f * error + yawIntegral + 2.5f * damp, -1f, 1f);
+        if (MathF.Abs(error) < 30f) yawIntegral = Math.Clamp(yawIntegral + 0.025f * error * host.FrameTime, -0.5f, 0.5f);
+        return Math.Clamp(0.02f * error + yawIntegral + 2.5f * damp, -1f, 1f);
     }
 
     /// <summary>Holds or lets go of the fire key.</summary>

@@ -190,6 +190,13 @@ public sealed partial class TestPilot
         return Fly(at, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(at() - Position).Length() < radius, brakeAtTarget: until == null);
     }
 
+    /// <summary>
+    /// Flies after a moving <paramref name="target"/> (read live each frame: beside a train, behind an aircraft) at
+    /// <paramref name="height"/> over the ground, keeping up with it, until <paramref name="until"/> holds.
+    /// </summary>
+    public bool Chase(Func<Vector3> target, Func<bool> until, float height = 40f, float maxSeconds = 600f)
+        => Fly(target, () => height, maxSeconds, until, brakeAtTarget: true);
+
     /// <summary>Flies to a node of the world, wherever it is (it may move, or the world may shift).</summary>
     public bool FlyTo(Node target, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
         => Fly(() => target.Position, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(target.Position - Position).Length() < radius, brakeAtTarget: until == null);
@@ -282,7 +289,7 @@ public sealed partial class TestPilot
         CollectiveTowards(Math.Clamp(climbIntegral + 0.05f * climbError, 0f, 1f));
 
         // Yaw: damp any turning with the pedals.
-        Pedal(YawCommand());
+        Pedal(YawCommand()); // the pad works the pedals over their whole travel
 
         // Horizontal: a ground speed towards the target, slowing to stop on it, and the stick that gives it.
         var toTarget = Flat(target - p);

@@ -49,8 +49,8 @@ public sealed partial class TestPilot
         float error = GameMath.DeltaAngle(heading, wanted);
         lastYawError = error;
         // The integrator learns the pedal a steady turn (an orbit, a crosswind) needs.
-        if (MathF.Abs(error) < 30f) yawIntegral = Math.Clamp(yawIntegral + 0.025f * error * host.FrameTime, -0.5f, 0.5f);
-        return Math.Clamp(0.02f * error + yawIntegral + 2.5f * damp, -1f, 1f);
+        if (MathF.Abs(error) < 30f) yawIntegral = Math.Clamp(yawIntegral + 0.05f * error * host.FrameTime, -0.6f, 0.6f);
+        return Math.Clamp(0.04f * error + yawIntegral + 2.5f * damp, -1f, 1f);
     }
 
     /// <summary>Holds or lets go of the fire key.</summary>

@@ -13,8 +13,9 @@ namespace Rotorwash.Content.Combat;
 /// <summary>
 /// What armed vehicles fire: a glowing tank shell, the humvee's heavy rounds and the launcher's missile,
 /// each with a smoke trail you can follow and a muzzle blast. Under the shells' fading thrust the mass
-/// and drag give a shell and a heavy round about 100 m/s and a missile about 80 m/s; each carries past the
-/// 387 m at which its gun takes aim (some 430 to 450 m in six seconds) and is spent by about 500 m.
+/// and drag give a shell and a heavy round about 100 m/s, which carry past the 387 m at which their guns take
+/// aim (some 430 to 450 m in six seconds) and are spent by about 500 m, and a missile a slow 55 m/s that
+/// reaches about 300 m: a launcher locks on from further out than it can strike.
 /// </summary>
 public static class EnemyProjectiles
 {
@@ -30,7 +31,7 @@ public static class EnemyProjectiles
     {
         Resources.Register(ShellPath, () => Shell("TankShell", 1.2f, 0.5f, new Color(1f, 0.55f, 0.15f), 0.35f, missile: false));
         Resources.Register(HeavyRoundPath, () => Shell("HeavyRound", 1f, 0.6f, new Color(1f, 0.9f, 0.3f), 0.2f, missile: false));
-        Resources.Register(MissilePath, () => Shell("Missile", 1.5f, 0.45f, new Color(1f, 0.45f, 0.2f), 0.3f, missile: true));
+        Resources.Register(MissilePath, () => Shell("Missile", 2.2f, 0.4f, new Color(1f, 0.45f, 0.2f), 0.3f, missile: true));
         Resources.Register(ShellBurstPath, () => CombatEffects.Explosion("ShellBurst", 0.8f, 21));
         Resources.Register(BigExplosionPath, () => CombatEffects.Explosion("BigExplosion", 1.5f, 31));
         Resources.Register(SmallExplosionPath, () => CombatEffects.Explosion("SmallExplosion", 0.6f, 41));

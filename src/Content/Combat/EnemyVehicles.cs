@@ -171,8 +171,9 @@ public static class EnemyVehicles
         };
         var vehicle = Vehicle(root, zones, LauncherLife, 0f, 3.5f, new Vector3(0, 2.5f, 0), Array.Empty<Vector3>());
         Gun(root, vehicle, muzzle, EnemyProjectiles.MissilePath,
-            new ZREnemyPartLookAt { myTransform = turn, axis = new Vector3(0, 1, 0), targetSpeed = 20f },
-            new ZREnemyPartLookAt { myTransform = rack, axis = new Vector3(1, 0, 0), useMaxMin = true, min = new Vector3(-60f, 0, 0), max = new Vector3(0f, 0, 0), targetSpeed = 12f });
+            // A heavy rack turns slowly: a helicopter that comes in from behind has time.
+            new ZREnemyPartLookAt { myTransform = turn, axis = new Vector3(0, 1, 0), targetSpeed = 12f },
+            new ZREnemyPartLookAt { myTransform = rack, axis = new Vector3(1, 0, 0), useMaxMin = true, min = new Vector3(-60f, 0, 0), max = new Vector3(0f, 0, 0), targetSpeed = 8f });
         return root;
     }
 

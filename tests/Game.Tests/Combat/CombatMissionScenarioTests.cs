@@ -153,8 +153,9 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
         Assert.Equal(3, launchers.Length);
         Assert.True(run.Pilot.StartUp(), "start-up");
         Assert.True(run.Pilot.TakeOff(10f), string.Join("; ", run.Pilot.Notes));
-        run.Pilot.Trace = output.WriteLine;
-        Assert.True(run.Pilot.Attack(() => NearestVehicle(run.Pilot.Position), () => Step != "DestroyBattery", standOff: 200f, maxSeconds: 600f), string.Join("; ", run.Pilot.Notes));
+        // Missiles are slow: a quick slide round each launcher keeps out of their way.
+        run.Pilot.OrbitDegrees = 25f;
+        Assert.True(run.Pilot.Attack(() => NearestVehicle(run.Pilot.Position), () => Step != "DestroyBattery", standOff: 220f, maxSeconds: 600f), string.Join("; ", run.Pilot.Notes));
         Assert.False(timer.timeStarted, "the clock stops with the last launcher");
         Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
         Assert.Equal(1, Prefs.GetInt("Mission_MARS_MISSIL_LAUNCHER_IS_DONE"));

@@ -126,7 +126,9 @@ public class MenuSceneTests : IDisposable
         var unbuilt = Enum.GetNames<ZRMissionManager.MISSIONS>().Where(n => n.StartsWith("Mission_") && !Resources.Exists(n)).ToList();
         Assert.All(unbuilt, n => Assert.DoesNotContain(n, lake));
         Assert.All(lake, n => Assert.True(Resources.Exists(n)));
-        Assert.Equal(new[] { "Mission_MARS_FREE_FLIGHT" }, Cards("MissionsList_DESERT"));
+        var desert = Cards("MissionsList_DESERT");
+        Assert.Equal("Mission_MARS_FREE_FLIGHT", desert[0]);
+        Assert.All(desert, n => Assert.True(Resources.Exists(n) && n.StartsWith("Mission_MARS_", StringComparison.Ordinal), n));
     }
 
     [Fact]

@@ -204,7 +204,7 @@ public sealed class EnvironmentBenchmark : IBenchmark
             source.Pixels.CopyTo(t.Pixels, 0);
             return t;
         }
-        var whole = new List<double>(); var young = new List<double>(); var band = new List<double>();
+        var whole = new List<double>(); var young = new List<double>(); var first = new List<double>(); var band = new List<double>();
         var uploads = TextureUploads.Of(engine);
         bool enabled = uploads.Enabled;
         uploads.Enabled = true;
@@ -219,15 +219,18 @@ public sealed class EnvironmentBenchmark : IBenchmark
             GC.Collect(0, GCCollectionMode.Optimized);
             young.Add(sw.Elapsed.TotalMilliseconds);
             var b = Copy();
+            bool opening = true;
             while (!uploads.Prepare(b))
             {
                 Frame();
-                if (window.Renderer.Stats.UploadBytes > 0) band.Add(window.Renderer.Stats.UploadMilliseconds);
+                if (window.Renderer.Stats.UploadBytes == 0) continue;
+                (opening ? first : band).Add(window.Renderer.Stats.UploadMilliseconds);
+                opening = false;
             }
         }
         uploads.Enabled = enabled;
-        whole.Sort(); young.Sort(); band.Sort();
-        Console.WriteLine($"  a {source.Width}x{source.Height} slice picture sent whole: median {whole[whole.Count / 2]:F2} ms, worst {whole[^1]:F2}; a young collection: median {young[young.Count / 2]:F2} ms, worst {young[^1]:F2}; one {uploads.BytesPerFrame / 1024} KB band: median {band[band.Count / 2]:F2} ms, worst {band[^1]:F2} ({band.Count} bands)");
+        whole.Sort(); young.Sort(); first.Sort(); band.Sort();
+        Console.WriteLine($"  a {source.Width}x{source.Height} slice picture sent whole: median {whole[whole.Count / 2]:F2} ms, worst {whole[^1]:F2}; a young collection: median {young[young.Count / 2]:F2} ms, worst {young[^1]:F2}; {uploads.BytesPerFrame / 1024} KB bands: the first (which makes the GPU texture) median {first[first.Count / 2]:F2} ms, worst {first[^1]:F2}; the others median {band[band.Count / 2]:F2} ms, worst {band[^1]:F2} ({band.Count} bands)");
     }
 
     static double Max(List<double> l) => l.Count == 0 ? 0 : l.Max();

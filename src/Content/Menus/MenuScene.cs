@@ -91,6 +91,7 @@ public static class MenuScene
         GraphicsScreen.Build();
 
         b.display = canvasNode.AddComponent<HelicopterSelectedOnMenu>(d => { d.spawnPoint = pad; d.blackScreen = black; });
+        Hud.HudKeysAndQuit.MenuQuit(canvasNode);
         return b;
     }
 }

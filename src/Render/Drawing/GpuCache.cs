@@ -170,7 +170,8 @@ internal sealed unsafe class GpuCache : IDisposable
             var gpu = e.Gpu;
             Raylib.GenTextureMipmaps(ref gpu);
             e.Gpu = gpu;
-            Raylib.SetTextureFilter(e.Gpu, TextureFilter.Trilinear);
+            // The nearest of the smaller copies, filtered: a blend between two of them costs software GL twice as much.
+            Raylib.SetTextureFilter(e.Gpu, TextureFilter.Bilinear);
         }
         else Raylib.SetTextureFilter(e.Gpu, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(e.Gpu, tex.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

@@ -16,6 +16,7 @@ public static class ContentCatalog
         Dev.RenderTestScene.Register();
         Dev.CombatShowcase.Register();
         Dev.GraphicsSettingsView.Register();
+        Dev.RainCockpitView.Register();
         Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.

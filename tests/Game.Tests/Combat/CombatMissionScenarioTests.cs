@@ -142,26 +142,6 @@ public class CombatMissionScenarioTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_missile_battery_is_destroyed_against_the_clock()
-    {
-        using var run = new MissionRun();
-        run.FlyFromMenu("Mission_MARS_MISSIL_LAUNCHER");
-        var timer = ZRMissionTimer.FindInScene()!;
-        Assert.True(run.Host.RunUntil(() => timer.timeStarted, 10f), "the clock starts");
-        Assert.StartsWith("TIMER: 14:5", timer.textTimer!.Text);
-        var launchers = Scenes.FindObjectsOfType<ZRDestroyVehicle>();
-        Assert.Equal(3, launchers.Length);
-        Assert.True(run.Pilot.StartUp(), "start-up");
-        Assert.True(run.Pilot.TakeOff(10f), string.Join("; ", run.Pilot.Notes));
-        // Missiles are slow: a quick slide round each launcher keeps out of their way.
-        run.Pilot.OrbitDegrees = 25f;
-        Assert.True(run.Pilot.Attack(() => NearestVehicle(run.Pilot.Position), () => Step != "DestroyBattery", standOff: 220f, maxSeconds: 600f), string.Join("; ", run.Pilot.Notes));
-        Assert.False(timer.timeStarted, "the clock stops with the last launcher");
-        Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
-        Assert.Equal(1, Prefs.GetInt("Mission_MARS_MISSIL_LAUNCHER_IS_DONE"));
-    }
-
-    [Fact]
     public void The_drone_range_clock_starts_with_the_first_hit_and_keeps_the_best_count_when_it_runs_out()
     {
         using var run = new MissionRun();

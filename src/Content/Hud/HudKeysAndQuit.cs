@@ -18,11 +18,13 @@ public static class HudKeysAndQuit
         ("W / S", "cyclic forward / back"), ("A / D", "cyclic left / right"),
         ("Q / E", "pedals"), ("Page Up / Down", "collective"),
         ("P or Escape", "pause"), ("N", "next camera view"),
-        ("F1", "this help"), ("F11 / F12", "full screen / screenshot"),
+        ("F1", "this help"), ("H", "hide / show the HUD"),
+        ("F11 / F12", "full screen / screenshot"),
     };
 
     public const string KeysNotes =
         "START-UP: BATTERY, ALTERNATOR, FUEL lever up, KEY, then CLUTCH;\nwait for the rotor to spool up, then raise the collective.\n" +
+        "In the cockpit view (N), H hides the on-screen controls so the whole panel shows.\n" +
         "AUTOPILOT (top left): switch AUTOPILOT on, then ALT holds the height,\nHDG stops the drift, NAV holds the course and speed.\n" +
         "The cyclic keys spring back to centre when released\n(HOLD TRIM in the pause panel keeps them as trim).";
 
@@ -30,7 +32,7 @@ public static class HudKeysAndQuit
     public static HUDKeysHelp KeysHelp(Node root)
     {
         var panel = new Node("KeysHelp", root);
-        At(panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(1240f, 560f));
+        At(panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1240f, 600f));
         Back(panel, new Color(0.03f, 0.05f, 0.07f, 0.88f), raycast: false); // clicks pass through to what lies under it
         Text(panel, "Title", "KEYS", 40f, Amber, TextAnchor.MiddleLeft, TopLeft, new Vector2(40f, -20f), new Vector2(600f, 56f));
         for (int i = 0; i < Keys.Length; i++)
@@ -39,8 +41,9 @@ public static class HudKeysAndQuit
             Text(panel, "Key" + i, Keys[i].keys, 25f, Amber, TextAnchor.MiddleLeft, TopLeft, new Vector2(x, y), new Vector2(220f, 36f));
             Text(panel, "Action" + i, Keys[i].action, 25f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(x + 220f, y), new Vector2(360f, 36f));
         }
-        Text(panel, "Notes", KeysNotes, 24f, Ink, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -270f), new Vector2(1160f, 270f));
+        Text(panel, "Notes", KeysNotes, 24f, Ink, TextAnchor.UpperLeft, TopLeft, new Vector2(40f, -300f), new Vector2(1160f, 250f));
         var help = root.AddComponent<HUDKeysHelp>(h => h.panel = panel);
+        if (root.GetComponent<HUDGameManager>() != null) root.AddComponent<HUDHideKey>();
         Button(panel, "Close", "CLOSE (F1)", TopRight, new Vector2(-20f, -20f), new Vector2(200f, 56f), 22f, new PersistentCall(help, nameof(HUDKeysHelp.close)));
         return help;
     }

@@ -196,7 +196,7 @@ public class MenuSceneTests : IDisposable
         var names = new[] { "Title", "Credits", "PROFILE_BUTTON", "SERVICE_BUTTONS", "GRAPHICS_BUTTON", "QUIT_BUTTON", "PLAY_BUTTON", "HIDE_MISSIONS" };
         var placed = names.Select(n => canvas.Find(n)).OfType<Node>().Where(n => n.ActiveInHierarchy)
             .Select(n => (n.Name, box: UiRect.Of(n).ScreenBounds)).ToList();
-        Assert.Contains(placed, p => p.Name == "GRAPHICS_BUTTON");
+        Assert.Equal(names, placed.Select(p => p.Name));
         foreach (var (name, box) in placed)
             Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"{name} {box} leaves the {width}x{height} screen");
         for (int i = 0; i < placed.Count; i++)

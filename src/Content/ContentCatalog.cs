@@ -18,7 +18,7 @@ public static class ContentCatalog
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.
         Flight.FlightScenes.Register();
         Cargo.CargoContent.Register();
-        Missions.FreeFlightMissions.Register();
+        Missions.MissionCatalog.Register();
         Frontend.FrontendContent.Register();
     }
 }

@@ -30,6 +30,9 @@ public static class FlightScenes
     static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad, string mapPicture)
     {
         foreach (var p in world) yield return p * 0.85f;
+        // The chosen mission's template (and its voices) made now, behind the loading bar, not on the first frame.
+        Missions.MissionCatalog.Preload(Engine.Settings.Prefs.GetString("MISSION_SELECTED", ""));
+        yield return 0.9f;
         BuildGameplay(StartPosition(scene, startPad), mapPicture);
         FloatingOrigin(scene);
         yield return 1f;

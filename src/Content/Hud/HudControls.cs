@@ -39,6 +39,7 @@ public static class HudControls
         public HudInstruments.Dials dials = null!;
         public HUDLight lights = null!;
         public HUDTutorialCircle tutorialCircle = null!;
+        public HudMissionPanel.Built mission = null!;
         public HudEndPanels.Panel completed = null!, failed = null!, dead = null!;
     }
 
@@ -101,6 +102,8 @@ public static class HudControls
         b.gps = HudActions.BuildGps(root);
         b.drawers = HudDrawers.Build(root, b.manager);
         b.tutorialCircle = HudActions.BuildTutorialCircle(root);
+        b.mission = HudMissionPanel.Build(root, b.tutorialCircle.Node);
+        HudTutorialControls.Wire(b);
 
         b.pause = root.AddComponent<HUDPause>(p =>
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rotorwash.Content.Frontend;
+using Rotorwash.Content.Missions;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
@@ -22,13 +23,6 @@ public static class MissionChooser
         public MissionsMapManager maps = null!;
         public MissionsScrollManager lakeList = null!, desertList = null!;
     }
-
-    /// <summary>Titles and descriptions of the missions that have cards.</summary>
-    public static readonly IReadOnlyDictionary<string, (string title, string description)> Texts = new Dictionary<string, (string, string)>
-    {
-        [nameof(ZRMissionManager.MISSIONS.Mission_FREE_FLIGHT)] = ("FREE FLIGHT", "Take off from the heliport by the alpine lake and fly wherever you like. No objectives, no clock."),
-        [nameof(ZRMissionManager.MISSIONS.Mission_MARS_FREE_FLIGHT)] = ("MARS FREE FLIGHT", "Lift off from the desert base and explore the red canyons and mesas at your own pace."),
-    };
 
     const float MapSide = 440f, ListWidth = 488f, CardHeight = 100f, CardStep = 110f;
 
@@ -118,9 +112,22 @@ public static class MissionChooser
         return manager;
     }
 
+    // A tick drawn with two bars over the done badge.
+    static void Tick(Node badge)
+    {
+        foreach (var (x, y, w, angle) in new[] { (-7f, -3f, 16f, -45f), (6f, 2f, 28f, 50f) })
+        {
+            var bar = UiKit.Box(badge, "Tick", UiKit.Backdrop);
+            var r = UiKit.Rect(bar.Node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(x, y), new Vector2(w, 6));
+            r.LocalRotation = Rotation.Euler(0f, 0f, angle);
+        }
+    }
+
     static MissionUI Card(Node content, string id, int index, int count, Sprite picture, MissionsScrollManager list)
     {
-        var (title, text) = Texts.TryGetValue(id, out var t) ? t : (id.Replace("Mission_", "").Replace('_', ' '), "");
+        var entry = MissionCatalog.Find(id);
+        var title = entry?.Title ?? id.Replace("Mission_", "").Replace('_', ' ');
+        var text = entry?.Description ?? "";
         var card = UiKit.Rect(new Node(id, content), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -index * CardStep), new Vector2(0, CardHeight));
         var back = UiKit.Box(card.Node, "Background", UiKit.Card, raycast: true);
         UiKit.Fill(back.Node);
@@ -131,15 +138,20 @@ public static class MissionChooser
         var ready = UiKit.Box(card.Node, "Ready", UiKit.Go, raycast: true);
         ready.Sprite = UiKit.Disc();
         UiKit.Rect(ready.Node, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(48, 0), new Vector2(48, 48));
+        // The done badge: a gold disc with a tick, in the ready badge's place.
         var done = UiKit.Box(card.Node, "Completed", UiKit.Accent, raycast: true);
         done.Sprite = UiKit.Disc();
         UiKit.Rect(done.Node, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0.5f), new Vector2(48, 0), new Vector2(48, 48));
+        Tick(done.Node);
         var label = UiKit.Text(card.Node, "Label", "", 30f, UiKit.Ink);
         UiKit.Rect(label.Node, Vector2.Zero, Vector2.One, new Vector2(0.5f), new Vector2(46, 0), new Vector2(-108, 0));
+        var best = UiKit.Text(card.Node, "BestTime", "", 22f, UiKit.Accent, TextAnchor.MiddleRight);
+        UiKit.Rect(best.Node, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(170, 0));
 
-        // Icons spread round the map's middle when a map has several missions.
+        // Icons stand at the mission's site; a mission without one sits in the map's middle, spread with the others.
         float a = count <= 1 ? 0f : index * MathF.Tau / count;
-        var at = count <= 1 ? new Vector2(0.5f) : new Vector2(0.5f + 0.28f * MathF.Cos(a), 0.5f + 0.28f * MathF.Sin(a));
+        var at = entry != null && entry.Site != Vector2.Zero ? MissionCatalog.MapFraction(entry.Site)
+            : count <= 1 ? new Vector2(0.5f) : new Vector2(0.5f + 0.28f * MathF.Cos(a), 0.5f + 0.28f * MathF.Sin(a));
         var ui = card.Node.AddComponent<MissionUI>(m =>
         {
             m.missionTitle = title;
@@ -152,6 +164,9 @@ public static class MissionChooser
             m.missionLabel = label;
             m.missionList = list;
             m.mapPosition = at;
+            m.missionAddOn = entry?.AddOn ?? 0;
+            m.bestTimeLabel = best;
+            m.recordKey = entry?.RecordKey ?? "";
         });
         var button = card.Node.AddComponent<Button>(bt => bt.TargetGraphic = back);
         button.OnClick.Calls.Add(new PersistentCall(ui, nameof(MissionUI.OnClicked)));

@@ -58,7 +58,9 @@ public class ZRMissionManager : Behaviour
             Log.Warning($"[ZRMissionManager] No mission template '{toLoad}': flying without a mission.");
             return;
         }
-        var root = Node.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        // At the map's origin as the floating origin has moved it, so a mission made after a shift stands where the
+        // world is; later shifts move it with every other root.
+        var root = Node.Instantiate(template, Core.ZR_STATICS.ENVIROMENT_OFFSET, Quaternion.Identity);
         mission = root.GetComponent<ZRMission>();
     }
 

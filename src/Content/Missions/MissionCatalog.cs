@@ -44,6 +44,15 @@ public static class MissionCatalog
         TutorialMission.Entry,
         FastTutorialMission.Entry,
         RaceMission.Entry,
+        IceRocksMission.Entry,
+        CargoRopeMissions.LostCowEntry,
+        CargoRopeMissions.GeneratorEntry,
+        CargoRopeMissions.TowerEntry,
+        CargoRopeMissions.TreeEntry,
+        CargoTransportMissions.VipEntry,
+        CargoTransportMissions.WorkerEntry,
+        CargoTransportMissions.HeartEntry,
+        CargoTransportMissions.HikerEntry,
         FreeFlightMissions.Desert,
     };
 

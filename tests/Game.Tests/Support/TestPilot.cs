@@ -31,6 +31,8 @@ public sealed class TestPilot
 
     readonly TestHost host;
     bool holdingStick;
+    // While the mouse holds a HUD button the stick is let go and only the collective and pedals fly.
+    bool mouseOnButton;
     Vector2 stickPress;
     float climbIntegral = 0.45f;
     Vector2 trim;
@@ -176,8 +178,8 @@ public sealed class TestPilot
     /// <summary>Lifts off where it stands and settles in a hover <paramref name="height"/> metres up.</summary>
     public bool TakeOff(float height = 15f, float maxSeconds = 40f)
     {
-        var at = Position;
-        return Fly(() => new Vector3(at.X, 0f, at.Z), () => height, maxSeconds, () => HeightOverGround > height * 0.8f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
+        var at = Anchored(Position);
+        return Fly(at, () => height, maxSeconds, () => HeightOverGround > height * 0.8f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
     }
 
     /// <summary>
@@ -185,7 +187,10 @@ public sealed class TestPilot
     /// within <paramref name="radius"/> of it on the ground plane, or as soon as <paramref name="until"/> holds.
     /// </summary>
     public bool FlyTo(Vector3 point, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
-        => Fly(() => point, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(point - Position).Length() < radius, brakeAtTarget: until == null);
+    {
+        var at = Anchored(point);
+        return Fly(at, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(at() - Position).Length() < radius, brakeAtTarget: until == null);
+    }
 
     /// <summary>Flies through <paramref name="point"/> at its own height, without stopping; done once within <paramref name="radius"/> in 3D or when <paramref name="until"/> holds.</summary>
     public bool FlyThrough(Vector3 point, Vector3? next = null, float radius = 8f, float maxSeconds = 180f, Func<bool>? until = null)
@@ -203,16 +208,17 @@ public sealed class TestPilot
     public void Hover(Vector3 point, float height, float seconds)
     {
         float end = seconds;
-        Fly(() => point, () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
+        Fly(Anchored(point), () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
     }
 
     /// <summary>Comes to a hover over <paramref name="pad"/>, then sinks gently onto it and lowers the collective once down.</summary>
     public bool LandAt(Vector3 pad, float maxSeconds = 180f)
     {
+        var padAt = Anchored(pad);
         if (!FlyTo(pad, height: 20f, radius: 6f, maxSeconds: maxSeconds)) { Notes.Add($"never reached the pad at {pad}, stopped at {Position}"); return false; }
-        Hover(pad, 20f, 3f);
+        Hover(padAt(), 20f, 3f);
         float sink = 20f;
-        bool down = Fly(() => pad, () => sink = MathF.Max(-2f, sink - 1.2f * host.FrameTime), 90f, () => OnGround, brakeAtTarget: true);
+        bool down = Fly(padAt, () => sink = MathF.Max(-2f, sink - 1.2f * host.FrameTime), 90f, () => OnGround, brakeAtTarget: true);
         if (!down) { Notes.Add($"did not touch down, {HeightOverGround:F1} m up"); return false; }
         HandsOff();
         host.RunUntil(() => { CollectiveTowards(0f); return Collective <= 0.001f; }, 5f);
@@ -223,9 +229,93 @@ public sealed class TestPilot
     /// <summary>Keeps flying the last kind of hover while the game runs, until <paramref name="condition"/> holds.</summary>
     public bool HoverUntil(Func<bool> condition, float maxSeconds)
     {
-        var at = Position;
+        var at = Anchored(Position);
         float h = MathF.Max(HeightOverGround, 10f);
-        return Fly(() => at, () => h, maxSeconds, condition, brakeAtTarget: true);
+        return Fly(at, () => h, maxSeconds, condition, brakeAtTarget: true);
+    }
+
+    // ---- The hoist --------------------------------------------------------------------------------------------
+
+    /// <summary>The HUD's hoist buttons (reel in, pay out, release), found by the rope panel's names.</summary>
+    public Node HoistButton(string name)
+    {
+        var panel = Scenes.FindObjectOfType<HUDRope>() ?? throw new InvalidOperationException("no rope panel on the HUD");
+        return panel.Node.FindDeep(name) ?? throw new InvalidOperationException("no hoist button " + name);
+    }
+
+    /// <summary>
+    /// Holds a HUD button with the mouse for a time, letting go of the stick meanwhile: the collective and the pedals
+    /// keep the height over <paramref name="over"/> (or here) and the heading.
+    /// </summary>
+    public void HoldButton(Node button, float seconds, float? height = null, Vector3? over = null)
+    {
+        ReleaseStick();
+        var at = Anchored(over ?? Position);
+        float h = height ?? MathF.Max(HeightOverGround, 0f);
+        bool grounded = OnGround;
+        host.Input.MousePosition = CentreOf(button);
+        host.Input.SetMouseButton(0, true);
+        mouseOnButton = true;
+        int frames = (int)MathF.Ceiling(seconds / host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (!grounded) Step(at(), h, brake: true, absolute: false);
+            host.Step();
+        }
+        host.Input.SetMouseButton(0, false);
+        host.Step();
+        mouseOnButton = false;
+    }
+
+    /// <summary>Pays the rope out to its full length with the HUD's DOWN button.</summary>
+    public void PayOutRope(float seconds = 2.5f, float? height = null) => HoldButton(HoistButton("RopeDown"), seconds, height);
+
+    /// <summary>Reels the rope in with the HUD's UP button.</summary>
+    public void ReelInRope(float seconds = 2.5f, float? height = null) => HoldButton(HoistButton("RopeUp"), seconds, height);
+
+    /// <summary>Taps the HUD's DROP button: the load on the hook is let go.</summary>
+    public void ReleaseLoad() => Click(HoistButton("RopeDrop"));
+
+    /// <summary>
+    /// Hovers over <paramref name="point"/> and sinks slowly until <paramref name="hooked"/> holds (the hook has
+    /// taken the load), never lower than <paramref name="lowest"/> over the ground; then climbs back to <paramref name="climbTo"/>.
+    /// </summary>
+    public bool LowerOnto(Vector3 point, Func<bool> hooked, float startHeight = 14f, float lowest = 3f, float climbTo = 20f, float maxSeconds = 300f)
+    {
+        var at = Anchored(point);
+        if (!FlyTo(point, height: startHeight, radius: 3f, maxSeconds: maxSeconds)) return false;
+        Hover(at(), startHeight, 3f);
+        float h = startHeight;
+        bool got = Fly(at, () => h = MathF.Max(lowest, h - 0.5f * host.FrameTime), maxSeconds, hooked, brakeAtTarget: true);
+        if (!got) { Notes.Add($"the hook never took the load at {point}, {HeightOverGround:F1} m up"); return false; }
+        Hover(at(), climbTo, 4f);
+        return true;
+    }
+
+    /// <summary>
+    /// Carries the load on the hook to <paramref name="point"/>, lowers it until its underside is about
+    /// <paramref name="clearance"/> metres over the ground below (the load's underside is <paramref name="underside"/>()
+    /// in world coordinates), lets it go with the DROP button and climbs away.
+    /// </summary>
+    public bool SetLoadDown(Vector3 point, Func<float> underside, float clearance = 1f, float cruiseHeight = 30f, float maxSeconds = 300f)
+    {
+        var at = Anchored(point);
+        if (!FlyTo(point, height: cruiseHeight, radius: 4f, maxSeconds: maxSeconds)) return false;
+        Hover(at(), cruiseHeight, 5f);
+        float Ground() => GroundBelow(at());
+        float h = cruiseHeight;
+        bool low = Fly(at, () =>
+        {
+            float gap = underside() - Ground();
+            // Sink while the load is high, and hold once it is just over the ground.
+            if (gap > clearance + 0.3f) h = MathF.Max(2f, h - 0.8f * host.FrameTime);
+            return h;
+        }, 90f, () => underside() - Ground() < clearance + 0.3f && MathF.Abs(Body.Velocity.Y) < 0.6f, brakeAtTarget: true);
+        if (!low) { Notes.Add($"could not bring the load low over {point}: underside {underside() - Ground():F1} m up"); return false; }
+        Hover(at(), h, 2f);
+        ReleaseLoad();
+        Hover(at(), h + 10f, 4f);
+        return true;
     }
 
     // ---- The control loop ------------------------------------------------------------------------------------
@@ -283,9 +373,20 @@ public sealed class TestPilot
         var accel = new Vector2(Vector3.Dot(Flat(Body.Node.Up), right), Vector3.Dot(Flat(Body.Node.Up), forward));
         stick -= 0.3f * accel;
         if (OnGround) stick = Vector2.Zero;
+        if (mouseOnButton) return;
         if (stick.LengthSquared() < 1e-6f && !holdingStick) return;
         HoldStick(Vector2.Clamp(stick, new Vector2(-0.8f), new Vector2(0.8f)));
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>
+    /// A point given in this moment's world coordinates, kept on the same spot of the map while the floating origin
+    /// shifts the world under the flight.
+    /// </summary>
+    static Func<Vector3> Anchored(Vector3 point)
+    {
+        var shiftAtStart = WorldShift.Total;
+        return () => point + (WorldShift.Total - shiftAtStart);
+    }
 }

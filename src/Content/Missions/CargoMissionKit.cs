@@ -63,7 +63,7 @@ public static class CargoMissionKit
         => new Node(name, root).AddComponent<ZRObjectiveSeatNPC>(o => { o.npc = npc; o.animatorController = NpcPose.SEATED; });
 
     public static ZRObjectivePositionObject SetDown(Node root, string name, ZRNPC npc)
-        => new Node(name, root).AddComponent<ZRObjectivePositionObject>(o => { o.npc = npc; o.groundLayers = CargoLayers.SurfaceMask; });
+        => new Node(name, root).AddComponent<ZRObjectivePositionObject>(o => { o.npc = npc; o.groundLayers = CargoLayers.GroundMask; });
 
     public static ZRObjectiveSeatObject Stow(Node root, string name, Node box)
         => new Node(name, root).AddComponent<ZRObjectiveSeatObject>(o => o.toMove = box);

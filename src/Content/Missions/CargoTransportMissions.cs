@@ -70,12 +70,13 @@ public static class CargoTransportMissions
         TakeOff = LP.Montain_Office,
         PersonResource = PeopleModels.Hiker,
         PersonName = "Hiker",
-        WaitsAt = new Vector2(2600f, -5496f),
+        // A shelf on the mountain trail south of the office, 1,450 m up: high, small, with the slope falling away.
+        WaitsAt = new Vector2(250f, -6650f),
         Destination = LP.Montain_Office,
         Briefing = new DialogLine[]
         {
-            new("HIKER_01", C.HIKER, "Help! I twisted my ankle on a high ledge east of the mountain office@and I cannot climb down."),
-            new("HIKER_02", C.HIKER, "The ledge is small and high up: climb well above it,@then come down slowly and land right beside me."),
+            new("HIKER_01", C.HIKER, "Help! I twisted my ankle on the mountain trail south of the office@and I cannot walk down."),
+            new("HIKER_02", C.HIKER, "I am on a small shelf high up the slope: climb well above it,@then come down slowly and land right beside me."),
         },
         Boarded = new DialogLine[] { new("HIKER_03", C.HIKER, "Thank you, thank you! Please take me down@to the mountain office, they have a first-aid room.") },
         Arrived = new DialogLine[] { new("HIKER_04", C.HIKER, "Safe on the ground again.@I will stick to the easy trails from now on!") },
@@ -87,8 +88,8 @@ public static class CargoTransportMissions
         "The platform's relief engineer missed his boat. Fetch him at the FSK heliport and land him on the oil platform.");
     public static readonly MissionEntry HeartEntry = Entry(ZRMissionManager.MISSIONS.Mission_TRANSPORT_HEART, Heart, new Vector2(200f, -4250f),
         "A donor heart is waiting at the mountain office. Fly the doctor and the box to the clinic at the FSK heliport.");
-    public static readonly MissionEntry HikerEntry = Entry(ZRMissionManager.MISSIONS.Mission_RESCUE_HIKER, Hiker, new Vector2(2600f, -5500f),
-        "A hiker is stuck on a high ledge with a twisted ankle. Land beside him and fly him down to the mountain office.");
+    public static readonly MissionEntry HikerEntry = Entry(ZRMissionManager.MISSIONS.Mission_RESCUE_HIKER, Hiker, new Vector2(250f, -6650f),
+        "A hiker twisted his ankle high on the mountain trail. Land on the small shelf beside him and fly him down to the mountain office.");
 
     static MissionEntry Entry(ZRMissionManager.MISSIONS id, Transport t, Vector2 site, string description) => new()
     {

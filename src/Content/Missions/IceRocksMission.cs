@@ -10,7 +10,7 @@ using LP = Rotorwash.Game.Missions.ZRLandingPoint.LANDING_POINT;
 namespace Rotorwash.Content.Missions;
 
 /// <summary>
-/// Ice blocks left over from the winter festival lie by the heliport: the player hooks them one by one and drops
+/// Ice blocks left over from the winter festival lie on the lakeshore meadow: the player hooks them one by one and drops
 /// three of them into the lake. Five lie there, so a block lost on the way does not end the job; when too few are
 /// left to finish, the mission fails.
 /// </summary>
@@ -20,28 +20,28 @@ public static class IceRocksMission
 
     static readonly DialogLine[] Briefing =
     {
-        new("ICE_01", C.WORKER, "The winter festival left its big ice blocks by the heliport,@and the town wants them gone before they flood the apron."),
+        new("ICE_01", C.WORKER, "The winter festival left its big ice blocks on the lakeshore meadow,@and the farmer wants them gone before they drown his grass."),
         new("ICE_02", C.WORKER, "Click and hold DOWN on the rope panel to pay out the rope,@then lower the hook onto a block: it hooks on touch."),
-        new("ICE_03", C.WORKER, "Drop three of them in the lake, west of the town.@Over the water, click DROP and let them sink."),
+        new("ICE_03", C.WORKER, "The blocks lie west of the town, right by the lake.@Drop three of them in the water: over the lake, click DROP."),
     };
     static readonly DialogLine[] Hooked = { new("ICE_04", C.WORKER, "Block on the hook! Now fly it over the lake and click DROP.") };
     static readonly DialogLine[] NowThrow = { new("ICE_05", C.WORKER, "That is one on the hook. Over the water with it!") };
     static readonly DialogLine[] TwoToGo = { new("ICE_06", C.WORKER, "Splash! Two more to go.") };
     static readonly DialogLine[] OneToGo = { new("ICE_07", C.WORKER, "Nice, just one more block.") };
     static readonly DialogLine[] Fail = { new("ICE_08", C.WORKER, "That was not over the lake!@Hook it again and drop it over the water.") };
-    static readonly DialogLine[] Done = { new("ICE_09", C.WORKER, "All three in the lake. The apron is clear, thank you!") };
+    static readonly DialogLine[] Done = { new("ICE_09", C.WORKER, "All three in the lake. The meadow is clear, thank you!") };
 
-    /// <summary>Where the blocks lie (map x, z), in a row beside the pad.</summary>
-    public static Vector2 BlockAt(int i) => CargoMissionKit.BesidePad("Heliport_0", 26f + 7f * i, 250f);
+    /// <summary>Where the blocks lie (map x, z): in a row on the flat meadow by the lake's eastern shore.</summary>
+    public static Vector2 BlockAt(int i) => new(2660f + 8f * i, -520f + 3f * i);
 
-    /// <summary>Over the water of the lake's eastern arm, the nearest open water from the heliport.</summary>
-    public static readonly Vector2 LakeAt = new(2050f, 150f);
+    /// <summary>Open water off the meadow, the nearest from where the blocks lie.</summary>
+    public static readonly Vector2 LakeAt = new(2150f, 60f);
 
     public static readonly MissionEntry Entry = new()
     {
         Id = ZRMissionManager.MISSIONS.Mission_ICE_ROCKS,
         Title = "ICE ROCKS",
-        Description = "Ice blocks from the winter festival clutter the heliport. Hook them on the rope and drop three into the lake.",
+        Description = "Ice blocks from the winter festival clutter a lakeshore meadow. Hook them on the rope and drop three into the lake.",
         Site = LakeAt,
         AddOn = (int)HELICOPTER_ADDON.ROPE,
         Lines = Briefing.Concat(Hooked).Concat(NowThrow).Concat(TwoToGo).Concat(OneToGo).Concat(Fail).Concat(Done).ToArray(),

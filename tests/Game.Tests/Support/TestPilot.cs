@@ -234,6 +234,37 @@ public sealed class TestPilot
         return Fly(at, () => h, maxSeconds, condition, brakeAtTarget: true);
     }
 
+    /// <summary>
+    /// Flies to above <paramref name="point"/> high enough to clear every ridge on the straight way there: it climbs
+    /// where it is to <paramref name="clearance"/> metres over the highest ground it measures along the way, crosses
+    /// at that altitude and comes down to about 25 m over the point (land with <see cref="LandAt"/> after it).
+    /// </summary>
+    public bool FlyHighTo(Vector3 point, float clearance = 80f, float maxSeconds = 900f)
+    {
+        var from = Position;
+        float top = float.MinValue;
+        // Every few metres, and a little to each side: mountain ridges are sharp.
+        var side = Vector3.Normalize(Vector3.Cross(Flat(point - from) + new Vector3(1e-3f, 0f, 0f), Vector3.UnitY)) * 25f;
+        int samples = Math.Max(8, (int)(Flat(point - from).Length() / 8f));
+        for (int i = 0; i <= samples; i++)
+        {
+            var at = Vector3.Lerp(from, point, i / (float)samples);
+            top = MathF.Max(top, MathF.Max(GroundBelow(at), MathF.Max(GroundBelow(at + side), GroundBelow(at - side))));
+        }
+        var high = Anchored(new Vector3(point.X, top + clearance, point.Z));
+        var here = Anchored(from);
+        float climbSeconds = MathF.Max(0f, top + clearance - from.Y) / 2f + 20f;
+        if (!Fly(here, () => high().Y, climbSeconds, () => Position.Y > high().Y - 10f, brakeAtTarget: true, absoluteHeight: true))
+        {
+            Notes.Add($"could not climb to {high().Y:F0} m, at {Position.Y:F0} m");
+            return false;
+        }
+        if (!Fly(high, () => high().Y, maxSeconds, () => Flat(high() - Position).Length() < 15f, brakeAtTarget: true, absoluteHeight: true)) return false;
+        // Down to a working height over the point, ready to land or to hover there.
+        float descent = MathF.Max(0f, HeightOverGround - 25f) / 2f + 15f;
+        return Fly(high, () => 25f, descent, () => HeightOverGround < 30f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
+    }
+
     // ---- The hoist --------------------------------------------------------------------------------------------
 
     /// <summary>The HUD's hoist buttons (reel in, pay out, release), found by the rope panel's names.</summary>

@@ -24,6 +24,7 @@ public class ZRObjectiveDropItemCloseTo : ZRObjective
 
     public override void updateCustom()
     {
+        if (isFailed) return;
         if (item == null || item.IsDestroyed || item.Node.IsDestroyed || item.isSinking)
         {
             // Gone for good: the mission cannot be finished any more, so it ends as failed instead of waiting.

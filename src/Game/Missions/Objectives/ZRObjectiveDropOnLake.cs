@@ -38,6 +38,7 @@ public class ZRObjectiveDropOnLake : ZRObjective
 
     public override void updateCustom()
     {
+        if (isFailed) return;
         ropeRoot ??= Scenes.FindObjectOfType<MyRoot>();
         if (tooFewLeft()) { say(messageFail); setObjectiveFailed(); return; }
         if (itemGrabbed == null || itemGrabbed.IsDestroyed && !itemGrabbed.colidiuLago)

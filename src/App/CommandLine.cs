@@ -17,6 +17,9 @@ public sealed class CommandLine
           --frames N           render N frames, then exit
           --scene NAME         open a registered scene directly
           --settings DIR       keep settings and the log in DIR
+
+        Exit codes: 0 a clean run; 1 an error was logged, or there is no display; 2 a bad command line or a
+        folder that cannot be used; 3 an unexpected failure; 4 the settings could not be saved at the end.
         """;
 
     /// <summary>Parses the arguments; null with a message for anything it does not understand.</summary>
@@ -32,9 +35,15 @@ public sealed class CommandLine
             {
                 case "--smoke": c.Smoke = true; break;
                 case "--help" or "-h": c.Help = true; break;
-                case "--screenshot": c.ScreenshotPath = Next(); if (c.ScreenshotPath is null) { error = "--screenshot needs a path"; return null; } break;
+                case "--screenshot":
+                    c.ScreenshotPath = Next();
+                    if (string.IsNullOrWhiteSpace(c.ScreenshotPath)) { error = "--screenshot needs a path"; return null; }
+                    break;
                 case "--scene": c.Scene = Next(); if (c.Scene is null) { error = "--scene needs a name"; return null; } break;
-                case "--settings": c.SettingsFolder = Next(); if (c.SettingsFolder is null) { error = "--settings needs a folder"; return null; } break;
+                case "--settings":
+                    c.SettingsFolder = Next();
+                    if (string.IsNullOrWhiteSpace(c.SettingsFolder)) { error = "--settings needs a folder"; return null; }
+                    break;
                 case "--frames":
                     if (!int.TryParse(Next(), out c.Frames) || c.Frames < 1) { error = "--frames needs a whole number of at least 1"; return null; }
                     break;

@@ -2,6 +2,7 @@ using Rotorwash.Content;
 using Rotorwash.Engine;
 using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Engine.Settings;
 using Rotorwash.Render.Audio;
 using Rotorwash.Render.Input;
 using Rotorwash.Render.Window;
@@ -13,13 +14,16 @@ public static class Program
     public static int Main(string[] args)
     {
         var cmd = CommandLine.Parse(args, out var error);
-        if (cmd is null) { Console.Error.WriteLine(error); Console.Error.WriteLine(CommandLine.Usage); return 2; }
+        if (cmd is null) { Console.Error.WriteLine(error); Console.Error.WriteLine(CommandLine.Usage); return ExitCodes.BadCommandLine; }
         if (cmd.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
-
-        if (!GameWindow.DisplayAvailable(out var reason)) { Console.Error.WriteLine(reason); return 1; }
 
         // The smoke run keeps its settings and log apart from the player's unless told otherwise.
         var settings = cmd.SettingsFolder ?? (cmd.Smoke ? Path.Combine(Path.GetTempPath(), "rotorwash-smoke") : null);
+        if (!StartupChecks.SettingsFolder(settings ?? SettingsStore.DefaultFolder(), out var folderError)) { Console.Error.WriteLine(folderError); return ExitCodes.BadCommandLine; }
+        if (cmd.ScreenshotPath is { } shotPath && !StartupChecks.ScreenshotPath(shotPath, out var shotError)) { Console.Error.WriteLine(shotError); return ExitCodes.BadCommandLine; }
+
+        if (!GameWindow.DisplayAvailable(out var reason)) { Console.Error.WriteLine(reason); return ExitCodes.Failed; }
+
         Log.ResetErrorCount();
         GameEngine? engine = null;
         GameWindow? window = null;
@@ -34,13 +38,17 @@ public static class Program
 
             int code = cmd.Smoke ? SmokeRun.Run(engine, window, cmd) : Play(engine, window, cmd);
             window.StoreWindowState(engine.Settings);
-            engine.Settings.Save();
+            if (!engine.Settings.Save())
+            {
+                Console.Error.WriteLine($"The settings could not be saved to {engine.Settings.FilePath}; this session's changes are lost.");
+                return code == ExitCodes.Clean ? ExitCodes.SettingsNotSaved : code;
+            }
             return code;
         }
         catch (Exception ex)
         {
             Log.Error($"Unhandled {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-            return 3;
+            return ExitCodes.Crashed;
         }
         finally
         {

@@ -10,9 +10,11 @@ public static class ContentCatalog
         if (registered) return;
         registered = true;
         Audio.AudioCatalog.RegisterAll();
+        Combat.CombatContent.Register();
         Helicopter.FlightContent.RegisterAll();
         Hud.HudProvingGround.Register();
         Dev.RenderTestScene.Register();
+        Dev.GraphicsSettingsView.Register();
         Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.

@@ -77,8 +77,10 @@ public sealed class GameEngine : IDisposable
         current = this;
         rethrow = options.RethrowHookExceptions;
         inputDevice = options.InputDevice ?? new NoInputDevice();
-        var folder = options.SettingsFolder ?? SettingsStore.DefaultFolder();
+        string? folderNote = null;
+        var folder = options.SettingsFolder ?? SettingsStore.DefaultFolder(out folderNote);
         if (options.WriteLogFile) Log.OpenFile(folder);
+        if (folderNote != null) Log.Warning(folderNote);
         Settings = new SettingsStore(folder);
         SceneManager = new SceneManager(this);
         Coroutines = new CoroutineScheduler(this);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Rotorwash.Content.Meshes;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Physics;
+using Rotorwash.Game.Frontend;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
 
@@ -32,13 +33,15 @@ public static class RotorParts
             BuildBlades(blades, d, g, groups);
             if (g == 0 && d.StabilizerBar) BuildStabilizerBar(blades, d);
             string suffix = engine ? "" : partName + "_";
-            AddMesh(frame, groups == 1 ? "PROPELLER_FIXED_" + partName : "PROPELLER_FIXED_" + suffix + (g + 1), blades, bladeMaterial);
+            var bladeNode = AddMesh(frame, groups == 1 ? "PROPELLER_FIXED_" + partName : "PROPELLER_FIXED_" + suffix + (g + 1), blades, bladeMaterial);
+            bladeNode.Tag = HelicopterSelectedOnMenu.PropellerFixedTag; // the menu's display copy turns these
         }
 
         var disc = new MeshBuilder();
         BuildDisc(disc, d);
         var blurNode = AddMesh(frame, engine ? "PROPELLER_BLUR_DISC" : "PROPELLER_BLUR_" + partName, disc, blur);
         blurNode.GetComponent<MeshRenderer>()!.CastShadows = false;
+        blurNode.Tag = HelicopterSelectedOnMenu.PropellerBlurTag;
 
         if (d.Deadly) AddBladeColliders(frame, partName, d);
         return frame;

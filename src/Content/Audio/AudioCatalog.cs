@@ -60,6 +60,8 @@ public static class AudioCatalog
             foreach (var (name, make) in HelicopterSounds) makers.Add((PathOf(name), make));
             makers.Add((GenericClickPath, MenuClips.GenericClick));
             makers.Add((MissionClickPath, MenuClips.MissionClick));
+            makers.AddRange(CombatClips.All());
+            makers.AddRange(WorldClips.All);
 
             var clock = Stopwatch.StartNew();
             var clips = new AudioClip[makers.Count];

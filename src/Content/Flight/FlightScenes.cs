@@ -27,14 +27,22 @@ public static class FlightScenes
         SceneCatalog.Register(WorldScenes.MarsEnvironment, WorldScenes.MarsEnvironmentBuildIndex, s => Build(s, WorldScenes.BuildDesert(s), LP.Desert_Militar_Base, WorldResources.DesertMapPath));
     }
 
+    /// <summary>The lake's flight scene, for views that build on it.</summary>
+    public static IEnumerable<float> BuildLake(Scene scene) => Build(scene, WorldScenes.BuildLake(scene), LP.Heliport_0, WorldResources.LakeMapPath);
+
     static IEnumerable<float> Build(Scene scene, IEnumerable<float> world, LP startPad, string mapPicture)
     {
         foreach (var p in world) yield return p * 0.85f;
         // The chosen mission's template (and its voices) made now, behind the loading bar, not on the first frame.
         Missions.MissionCatalog.Preload(Engine.Settings.Prefs.GetString("MISSION_SELECTED", ""));
         yield return 0.9f;
-        BuildGameplay(StartPosition(scene, startPad), mapPicture);
+        var start = StartPosition(scene, startPad);
+        // The detailed terrain round the start is made on workers while the loading screen shows.
+        foreach (var root in scene.RootNodes) root.GetComponentInChildren<ZRLoadTerrainTexture>()?.Prefetch(start.position, PrefetchRadius);
+        BuildGameplay(start, mapPicture);
         FloatingOrigin(scene);
+        Weather(scene);
+        Menus.GraphicsScreen.Build();
         yield return 1f;
     }
 
@@ -49,6 +57,17 @@ public static class FlightScenes
                 if (point.pointType == pad && point.pivotStart != null)
                     return (point.pivotStart.Position + new Vector3(0, ZRMission.TakeOffHeight, 0), Rotation.Euler(0, point.pivotStart.EulerAngles.Y, 0));
         return (new Vector3(0, 50, 0), Quaternion.Identity);
+    }
+
+    /// <summary>Half the far-corner distance of the flight camera (15 km far plane, 60° at 16:9): the terrain loader's detail radius.</summary>
+    const float PrefetchRadius = 11600f;
+
+    /// <summary>The sky and weather, holding the world's sun.</summary>
+    static void Weather(Scene scene)
+    {
+        var world = scene.RootNodes.FirstOrDefault(r => r.Name.EndsWith("_ENVIROMENT", StringComparison.Ordinal));
+        var sun = world?.Find("SUN")?.GetComponent<Light>();
+        WeatherRig.Build(world?.Name == "DESERT_ENVIROMENT" ? WeatherRig.Desert : WeatherRig.Lake, sun);
     }
 
     /// <summary>The floating origin, with the world's environment root as the map's origin.</summary>
@@ -73,6 +92,7 @@ public static class FlightScenes
         game.AddComponent<GameManager>();
 
         new Node("MissionObjectivePivot").AddComponent<ZRMissionObjectivePivot>();
+        new Node("SpawnConvoy").AddComponent<Game.World.SpawnConvoy>();
 
         var template = Resources.Load<Node>(FlightRig.ResourcePath);
         if (template is null) return;

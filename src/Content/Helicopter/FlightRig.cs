@@ -73,6 +73,7 @@ public static class FlightRig
         });
         new Node("DOOR", systems).AddComponent<ZROpenDoor>();
         var sound = HelicopterSoundBuilder.Build(rig);
+        Combat.RigWeapons.Build(rig, systems, body, sound);
 
         systems.AddComponent<ZRTurningOnSequence>(s =>
         {
@@ -88,6 +89,8 @@ public static class FlightRig
             s.myCyclicTemperature = cycle;
             s.myLights = lights;
             s.myHelicopterSounds = sound;
+            s.myGun = systems.GetComponentInChildren<Game.Combat.ZRMachineGun>(true);
+            s.myFlare = systems.GetComponentInChildren<Game.Combat.ZRSinalizator>(true);
             // The fitted add-on decides which cockpit equipment shows.
             s.helicopterController = heli;
         });
@@ -123,6 +126,7 @@ public static class FlightRig
         });
         rig.AddComponent<ZRPropeller>(p => p.myRpm = rpm);
         rig.AddComponent<ZRAutoPilot>();
+        rig.AddComponent<WheelBrakes>();
 
         heli.objRope = HoistParts.Build(rig);
         // Where a passenger sits and a box is stowed; the assembly moves them onto the model's markers.

@@ -48,8 +48,8 @@ public static class Faces
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
             {
-                // u right, v up, both −1..1.
-                float u = (x + 0.5f) / Size * 2f - 1f, v = (y + 0.5f) / Size * 2f - 1f;
+                // u right, v up, both −1..1 (texture rows run downwards).
+                float u = (x + 0.5f) / Size * 2f - 1f, v = 1f - (y + 0.5f) / Size * 2f;
                 t.SetPixel(x, y, Pixel(look, u, v));
             }
         t.MarkChanged();

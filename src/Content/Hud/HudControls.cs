@@ -100,6 +100,7 @@ public static class HudControls
         });
         b.menu = HudActions.BuildMenu(root, b.manager);
         b.gps = HudActions.BuildGps(root);
+        Combat.BaseLifePanel.Build(root);
         b.drawers = HudDrawers.Build(root, b.manager);
         b.tutorialCircle = HudActions.BuildTutorialCircle(root);
         b.mission = HudMissionPanel.Build(root, b.tutorialCircle.Node);

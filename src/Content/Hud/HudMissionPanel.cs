@@ -9,7 +9,7 @@ using static Rotorwash.Content.Hud.HudKit;
 namespace Rotorwash.Content.Hud;
 
 /// <summary>
-/// What missions show on the HUD: the mission clock and the target counter under the dials, and the message box
+/// What missions show on the HUD: the mission clock and the target counter under the GPS, and the message box
 /// above the pedals, with the speaker's face and name and the line's text. The tutorial's ring is its pointer.
 /// </summary>
 public static class HudMissionPanel
@@ -22,20 +22,30 @@ public static class HudMissionPanel
         public Node panel = null!;
     }
 
+    // A readout on a dark plate, so it stays legible over a bright sky; the label is the node that shows and hides.
+    static Label Readout(Node parent, string name, string text, Vector2 at)
+    {
+        var plate = PanelNode(parent, name, TopRight, at, new Vector2(300f, 56f), Panel);
+        plate.GetComponent<Image>()!.RaycastTarget = false;
+        var label = plate.AddComponent<Label>(l => { l.Text = text; l.FontSize = 38f; l.Color = Amber; l.Alignment = TextAnchor.MiddleCenter; l.Wrap = false; l.RaycastTarget = false; });
+        return label;
+    }
+
     public static Built Build(Node root, Node pointer)
     {
         var b = new Built();
         var readouts = new Node("MissionReadouts", root);
         Fill(readouts);
-        var timerText = Text(readouts, "TimerText", "TIMER: 0:00", 40f, Amber, TextAnchor.MiddleCenter, TopLeft, new Vector2(750f, -196f), new Vector2(384f, 56f));
-        var hitText = Text(readouts, "TargetHitText", "TARGET HIT: 0", 40f, Amber, TextAnchor.MiddleCenter, TopLeft, new Vector2(1150f, -196f), new Vector2(384f, 56f));
+        // Under the GPS, clear of the view ahead where the gates and targets are.
+        var timerText = Readout(readouts, "TimerText", "TIMER: 0:00", new Vector2(-40f, -506f));
+        var hitText = Readout(readouts, "TargetHitText", "TARGET HIT: 0", new Vector2(-40f, -570f));
         b.timer = readouts.AddComponent<ZRMissionTimer>(t => t.textTimer = timerText);
         b.targetHit = readouts.AddComponent<ZRMissionTargetHit>(t => t.textTargetHit = hitText);
 
         // The box lives on an always-active holder; its panel shows while a line is on.
         var holder = new Node("MessageBox", root);
         Fill(holder);
-        b.panel = PanelNode(holder, "MessagePanel", BottomLeft, new Vector2(290f, 140f), new Vector2(930f, 190f), PanelSolid);
+        b.panel = PanelNode(holder, "MessagePanel", BottomLeft, new Vector2(290f, 165f), new Vector2(930f, 190f), PanelSolid);
         b.panel.GetComponent<Image>()!.RaycastTarget = false;
         var faceBack = At(new Node("FaceFrame", b.panel), new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(158f, 158f));
         Back(faceBack.Node, new Color(0.15f, 0.17f, 0.2f, 1f), raycast: false, sprite: Sprites.Disc());

@@ -19,7 +19,7 @@ public static class HudPausePanel
     public sealed class Built
     {
         public Node panel = null!, gpsHolder = null!;
-        public Button tilt = null!, stick = null!, calibrate = null!, turbulence = null!, resume = null!, restart = null!, menu = null!;
+        public Button tilt = null!, stick = null!, calibrate = null!, turbulence = null!, labels = null!, units = null!, resume = null!, restart = null!, menu = null!;
         public Slider sensitivity = null!, music = null!, effects = null!, voice = null!;
         public Label sensitivityText = null!;
     }
@@ -71,10 +71,16 @@ public static class HudPausePanel
         Row(b.panel, "VOICE", y);
         b.voice = Volume(b.panel, "Voice", y, settings, nameof(HUDPauseSettings.setVoiceVolume), out var voiceText);
 
+        y -= 90f;
+        Row(b.panel, "LABELS", y);
+        b.labels = Toggle(b.panel, "Labels", y, "ON", "OFF", new PersistentCall(settings, nameof(HUDPauseSettings.toggleLabels)), out var labelsSwitch);
+        b.units = Toggle(b.panel, "Units", y, "METRIC", "IMPERIAL", new PersistentCall(settings, nameof(HUDPauseSettings.toggleUnits)), out var unitsSwitch, ControlX + 175f);
+
         b.resume = Button(b.panel, "Resume", "RESUME", BottomLeft, new Vector2(CaptionX, 90f), new Vector2(260f, 90f), 30f, new PersistentCall(pause, nameof(HUDPause.resumeClicked)));
         b.resume.Node.AddComponent<ZRButtonCloseInvoke>();
         b.restart = Button(b.panel, "Restart", "RESTART", BottomLeft, new Vector2(CaptionX + 290f, 90f), new Vector2(260f, 90f), 30f, new PersistentCall(manager, nameof(HUDGameManager.restartMission)));
         b.menu = Button(b.panel, "Menu", "MENU", BottomLeft, new Vector2(CaptionX + 580f, 90f), new Vector2(260f, 90f), 30f, new PersistentCall(manager, nameof(HUDGameManager.backToMenu)));
+        Menus.GraphicsScreen.OpenButton(b.panel, "Graphics", TopLeft, new Vector2(CaptionX + 580f, -50f), new Vector2(260f, 70f), 26f);
 
         pause.painelPause = b.panel;
         pause.gpsParentOnPause = b.gpsHolder;
@@ -84,6 +90,7 @@ public static class HudPausePanel
         pause.mySensitivitySlider = b.sensitivity;
         pause.textSliderValue = b.sensitivityText;
         settings.turbulenceSwitch = turbulenceSwitch;
+        settings.labelsSwitch = labelsSwitch; settings.unitsSwitch = unitsSwitch;
         settings.sliderMusic = b.music; settings.textMusic = musicText;
         settings.sliderEffects = b.effects; settings.textEffects = effectsText;
         settings.sliderVoice = b.voice; settings.textVoice = voiceText;
@@ -95,6 +102,19 @@ public static class HudPausePanel
 
     static Label Value(Node panel, string name, float y)
         => Text(panel, name, "", 28f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(ValueX, y), new Vector2(110f, 64f));
+
+    /// <summary>A two-state button: its on and off faces over one button.</summary>
+    static Button Toggle(Node panel, string name, float y, string onText, string offText, PersistentCall call, out HUDToggle toggle, float x = ControlX)
+    {
+        var button = Button(panel, name, "", TopLeft, new Vector2(x, y), new Vector2(160f, 64f), 22f, call);
+        var on = Fill(new Node("On", button.Node)).Node;
+        Back(on, On, raycast: false);
+        Caption(on, onText, 22f, Ink);
+        var off = Fill(new Node("Off", button.Node)).Node;
+        Caption(off, offText, 22f, Ink);
+        toggle = button.Node.AddComponent<HUDToggle>(t => { t.objOn = on; t.objOff = off; t.isOn = true; });
+        return button;
+    }
 
     static Slider Volume(Node panel, string name, float y, HUDPauseSettings settings, string method, out Label value)
     {

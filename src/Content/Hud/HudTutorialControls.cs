@@ -50,6 +50,7 @@ public static class HudTutorialControls
         b.addOns.rope.AddComponent<ZRTutorialInfo>(t => t.myType = T.ROPE_PAINEL);
         Clicked<ZRTutorialButton>(b.addOns.ropeUp, T.ROPE_UP, nameof(ZRTutorialButton.onButtonClick));
         Clicked<ZRTutorialButton>(b.addOns.ropeDrop, T.ROPE_DROP, nameof(ZRTutorialButton.onButtonClick));
+        b.addOns.ropeDown.Node.AddComponent<ZRCheckRopeDownMax>(t => t.myType = T.ROPE_DOWN_MAX);
     }
 
     static void Switch(Button button, T type)

@@ -91,6 +91,12 @@ public static class HelicopterList
         var rotor = UiKit.Box(card.Node, "Icon", familyColor.WithAlpha(0.35f));
         rotor.Sprite = UiKit.Ring();
         UiKit.TopLeft(rotor.Node, (CardWidth - 70) / 2, 20, 70, 70);
+        // The helicopter's own picture takes the ring's place once it is drawn.
+        var picture = UiKit.Box(card.Node, "Picture", new Color(1, 1, 1, 0));
+        picture.RaycastTarget = false;
+        UiKit.TopLeft(picture.Node, (CardWidth - ModelPortrait.Width) / 2, 10, ModelPortrait.Width, ModelPortrait.Height);
+        string model = id;
+        card.Node.AddComponent<DeferredPicture>(p => { p.target = picture; p.placeholder = rotor.Node; p.source = () => ModelPortrait.For(model); });
         var title = UiKit.Text(card.Node, "Title", "", 26f, UiKit.Ink, TextAnchor.MiddleCenter);
         UiKit.TopLeft(title.Node, 8, 96, CardWidth - 16, 54);
         var role = UiKit.Text(card.Node, "Description", "", 18f, UiKit.Dim, TextAnchor.UpperCenter);

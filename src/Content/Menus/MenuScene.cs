@@ -33,6 +33,7 @@ public static class MenuScene
         public ZRMenuPlayButton play = null!;
         public Node helicopterList = null!;
         public MissionChooser.Built missions = null!;
+        public ProfileAndRecords.Built profile = null!;
     }
 
     public static void Build(Scene scene) => BuildMenu();
@@ -65,6 +66,8 @@ public static class MenuScene
         credits.RaycastTarget = true;
         UiKit.Rect(credits.Node, Vector2.One, Vector2.One, Vector2.One, new Vector2(-40, -100), new Vector2(700, 36));
         credits.Node.AddComponent<OpenHyperLinks>(o => o.textMessage = credits);
+        GraphicsScreen.OpenButton(canvasNode, "GRAPHICS_BUTTON", Vector2.One, new Vector2(-40, -150), new Vector2(240, 64), 26f);
+        GraphicsScreen.Build();
 
         var playNode = new Node("PLAY_BUTTON", canvasNode);
         UiKit.Rect(playNode, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 310), new Vector2(520, 110));
@@ -83,6 +86,8 @@ public static class MenuScene
         var slideButton = UiKit.Button(canvasNode, "Arrow", "<", 48f, UiKit.Panel, hide, nameof(HideMissions.HidePanel), out _);
         slideButton.Node.SetParent(slide.Node, keepWorld: false);
         UiKit.Fill(slideButton.Node);
+
+        b.profile = ProfileAndRecords.Build(canvasNode);
 
         b.display = canvasNode.AddComponent<HelicopterSelectedOnMenu>(d => { d.spawnPoint = pad; d.blackScreen = black; });
         return b;

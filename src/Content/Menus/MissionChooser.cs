@@ -106,8 +106,9 @@ public static class MissionChooser
             m.playButton = playButton;
         });
         var cards = new List<MissionUI>();
+        var placed = new List<Vector2>();
         for (int j = 0; j < names.Count; j++)
-            cards.Add(Card(content.Node, names[j], j, names.Count, picture, manager));
+            cards.Add(Card(content.Node, names[j], j, names.Count, picture, manager, placed));
         manager.missions = cards.ToArray();
         return manager;
     }
@@ -123,7 +124,21 @@ public static class MissionChooser
         }
     }
 
-    static MissionUI Card(Node content, string id, int index, int count, Sprite picture, MissionsScrollManager list)
+    /// <summary>Missions that share a site get their icons side by side round it, so each can be picked.</summary>
+    static Vector2 Spread(Vector2 at, List<Vector2> placed)
+    {
+        const float apart = 0.06f;
+        var p = at;
+        for (int k = 1; k < 12 && placed.Any(q => Vector2.Distance(q, p) < apart); k++)
+        {
+            float a = k * 2.1f;
+            p = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * apart * (1 + k / 6);
+        }
+        placed.Add(p);
+        return p;
+    }
+
+    static MissionUI Card(Node content, string id, int index, int count, Sprite picture, MissionsScrollManager list, List<Vector2> placed)
     {
         var entry = MissionCatalog.Find(id);
         var title = entry?.Title ?? id.Replace("Mission_", "").Replace('_', ' ');
@@ -150,13 +165,13 @@ public static class MissionChooser
 
         // Icons stand at the mission's site; a mission without one sits in the map's middle, spread with the others.
         float a = count <= 1 ? 0f : index * MathF.Tau / count;
-        var at = entry != null && entry.Site != Vector2.Zero ? MissionCatalog.MapFraction(entry.Site)
-            : count <= 1 ? new Vector2(0.5f) : new Vector2(0.5f + 0.28f * MathF.Cos(a), 0.5f + 0.28f * MathF.Sin(a));
+        var at = Spread(entry != null && entry.Site != Vector2.Zero ? MissionCatalog.MapFraction(entry.Site)
+            : count <= 1 ? new Vector2(0.5f) : new Vector2(0.5f + 0.28f * MathF.Cos(a), 0.5f + 0.28f * MathF.Sin(a)), placed);
         var ui = card.Node.AddComponent<MissionUI>(m =>
         {
             m.missionTitle = title;
             m.missionDescriptionText = text;
-            m.missionImage = picture;
+            m.missionImage = entry?.Preview?.Invoke() ?? picture;
             m.readyBadge = ready.Node;
             m.completed = done.Node;
             m.selected = selected;

@@ -34,6 +34,7 @@ public static class FastTutorialMission
         Site = new Vector2(4150f, -2150f),
         Lines = Lines.Concat(Done).ToArray(),
         Build = Build,
+        Preview = () => Menus.MissionPictures.Helipad(climb: true),
     };
 
     static Node Build()

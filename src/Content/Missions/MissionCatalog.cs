@@ -19,6 +19,8 @@ public sealed class MissionEntry
     /// <summary>Every line of its dialog, for the voice tool and the checks on voices.</summary>
     public IReadOnlyList<DialogLine> Lines = Array.Empty<DialogLine>();
     public required Func<Node> Build;
+    /// <summary>The card's picture; the map's own landscape when none.</summary>
+    public Func<Rotorwash.Engine.Ui.Sprite>? Preview;
     /// <summary>A record of whole seconds the mission keeps (its best time), shown on its card; empty for none.</summary>
     public string RecordKey = "";
 

@@ -44,6 +44,7 @@ public static class RaceMission
         Lines = Intro.Concat(Finish).ToArray(),
         RecordKey = ZRObjectiveSendRaceTimeToSteam.RecordKey,
         Build = Build,
+        Preview = Menus.MissionPictures.Gates,
     };
 
     /// <summary>Where gate <paramref name="i"/> stands: over the ground, or over the lake where it is higher.</summary>

@@ -62,6 +62,7 @@ public static class TutorialMission
         Site = new Vector2(4150f, -2150f),
         Lines = StartUp.Concat(Controls).Concat(Hop).Concat(Back).Concat(Done).ToArray(),
         Build = Build,
+        Preview = () => Menus.MissionPictures.Helipad(climb: false),
     };
 
     static Node Build()

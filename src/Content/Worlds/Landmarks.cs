@@ -29,22 +29,66 @@ public static class Landmarks
     static readonly Color Khaki = new(0.52f, 0.47f, 0.34f);
     static readonly Color Sand = new(0.72f, 0.52f, 0.36f);
 
-    // The solid boxes of the site being built (one build per thread at a time).
+    // The solid boxes and the window walls of the site being built (one build per thread at a time).
     [ThreadStatic] static List<Engine.Rendering.Bounds>? solids;
+    [ThreadStatic] static MeshBuilder? facades;
+    [ThreadStatic] static MeshBuilder? details;
 
-    /// <summary>Builds a site's mesh; the boxes a helicopter should collide with go to <paramref name="solidBoxes"/>.</summary>
-    public static MeshBuilder Build(WorldPlan plan, SitePlan site, List<Engine.Rendering.Bounds> solidBoxes)
+    /// <summary>Builds a site's mesh; the boxes a helicopter should collide with go to <paramref name="solidBoxes"/>,
+    /// the walls that carry windows (drawn with the facade material) to <paramref name="facadeWalls"/>.</summary>
+    /// <summary>Small things seen only from near (cars, garden trees, chimneys) go to <paramref name="nearDetails"/>.</summary>
+    public static MeshBuilder Build(WorldPlan plan, SitePlan site, List<Engine.Rendering.Bounds> solidBoxes, MeshBuilder? facadeWalls = null, MeshBuilder? nearDetails = null)
     {
         solids = solidBoxes;
-        try { return BuildMesh(plan, site); }
-        finally { solids = null; }
+        facades = facadeWalls;
+        try
+        {
+            var b = BuildMesh(plan, site, nearDetails);
+            return b;
+        }
+        finally { solids = null; facades = null; details = null; }
+    }
+
+    /// <summary>Where the near-only details go: their own builder when the caller keeps them apart, else the site's.</summary>
+    static MeshBuilder Near(MeshBuilder b) => details ?? b;
+
+    /// <summary>One window bay of the facade picture, in metres: a window a storey high in every bay.</summary>
+    public const float BayWidth = 3.4f, StoreyHeight = 3.1f;
+
+    /// <summary>
+    /// The four walls of a box-shaped building, its windows laid out by the facade picture: a whole number of bays
+    /// across each wall and of storeys up it. Without a facade builder the walls are plain.
+    /// </summary>
+    static void Walls(MeshBuilder b, Vector3 center, Vector3 size, Color wall)
+    {
+        if (facades is null) { using (b.Paint(wall)) b.Box(center, size); return; }
+        var h = size * 0.5f;
+        float storeys = MathF.Max(1f, MathF.Round(size.Y / StoreyHeight));
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        void Wall(Vector3 a, Vector3 bb, Vector3 c, Vector3 d, float width)
+        {
+            float bays = MathF.Max(1f, MathF.Round(width / BayWidth));
+            var n = Vector3.Normalize(Vector3.Cross(bb - a, c - a));
+            int i = facades.AddVertex(a, n, new Vector2(0, 0)), j = facades.AddVertex(bb, n, new Vector2(0, storeys));
+            int k = facades.AddVertex(c, n, new Vector2(bays, storeys)), l = facades.AddVertex(d, n, new Vector2(bays, 0));
+            facades.AddTriangleIndices(i, j, k);
+            facades.AddTriangleIndices(i, k, l);
+        }
+        using (facades.Paint(wall))
+        {
+            Wall(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), size.X); // back (-z)
+            Wall(P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), P(-1, -1, 1), size.X);     // front (+z)
+            Wall(P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), P(-1, -1, -1), size.Z); // left (-x)
+            Wall(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), size.Z);     // right (+x)
+        }
     }
 
     static void Solid(Vector3 center, Vector3 size) => solids?.Add(Engine.Rendering.Bounds.FromCenterSize(center, size));
 
-    static MeshBuilder BuildMesh(WorldPlan plan, SitePlan site)
+    static MeshBuilder BuildMesh(WorldPlan plan, SitePlan site, MeshBuilder? nearDetails)
     {
         var b = new MeshBuilder();
+        details = nearDetails;
         switch (site.Kind)
         {
             case SiteKind.Heliport: Heliport(b, site); break;
@@ -86,7 +130,7 @@ public static class Landmarks
     static void Hut(MeshBuilder b, Vector3 at, Vector3 size, Color wall, Color roof)
     {
         Solid(at + new Vector3(0, size.Y / 2, 0), size);
-        using (b.Paint(wall)) b.Box(at + new Vector3(0, size.Y / 2, 0), size);
+        Walls(b, at + new Vector3(0, size.Y / 2, 0), size, wall);
         Roof(b, at + new Vector3(0, size.Y, 0), new Vector3(size.X + 0.8f, size.Y * 0.45f, size.Z + 0.8f), roof);
     }
 
@@ -171,34 +215,121 @@ public static class Landmarks
         Pad(b, site.PadOffset, 13f);
     }
 
+    static readonly Color[] CarPaint =
+    {
+        new(0.70f, 0.12f, 0.10f), new(0.15f, 0.25f, 0.55f), new(0.85f, 0.85f, 0.82f), new(0.12f, 0.12f, 0.13f),
+        new(0.45f, 0.47f, 0.50f), new(0.20f, 0.42f, 0.25f),
+    };
+
+    /// <summary>
+    /// An alpine village: a main street and a cross street meeting at a square with taller blocks, side streets
+    /// with houses on both sides facing them, gardens with trees, cars parked along the kerbs, the church with
+    /// its tower by the square.
+    /// </summary>
     static void Town(MeshBuilder b, SitePlan site, int seed)
     {
         var rng = new SeededRandom(seed + 31);
+        var streetsAlongX = new[] { 0f, -220f, 220f, -110f, 110f };
+        var streetsAlongZ = new[] { 0f, -150f, 150f };
         using (b.Paint(DarkConcrete))
         {
             b.Box(new Vector3(0, 0.08f, 0), new Vector3(8, 0.3f, 900));
             b.Box(new Vector3(0, 0.08f, 0), new Vector3(800, 0.3f, 8));
-            b.Box(new Vector3(0, 0.08f, 220), new Vector3(600, 0.3f, 7));
-            b.Box(new Vector3(0, 0.08f, -220), new Vector3(600, 0.3f, 7));
+            foreach (float z in streetsAlongX[1..]) b.Box(new Vector3(0, 0.08f, z), new Vector3(MathF.Abs(z) > 150 ? 600 : 700, 0.3f, 6.5f));
+            foreach (float x in streetsAlongZ[1..]) b.Box(new Vector3(x, 0.08f, 0), new Vector3(6.5f, 0.3f, 560));
+            b.Box(new Vector3(0, 0.1f, 0), new Vector3(46, 0.3f, 46)); // the square
         }
-        for (int gx = -5; gx <= 5; gx++)
-            for (int gz = -4; gz <= 4; gz++)
+        using (b.Paint(new Color(0.62f, 0.60f, 0.56f))) b.Cylinder(new Vector3(-12, 0.6f, -12), 2.2f, 1.2f, 8); // its fountain
+
+        // Houses along the streets that run across the valley (along x), facing them from both sides.
+        foreach (float z in streetsAlongX)
+            foreach (int side in new[] { -1, 1 })
+                for (float x = -300f; x <= 300f; x += rng.Range(19f, 27f))
+                {
+                    float fromCentre = MathF.Sqrt(x * x + z * z);
+                    if (fromCentre > 430f || MathF.Abs(x) < 30f || MathF.Abs(x - 150f) < 12f || MathF.Abs(x + 150f) < 12f) continue;
+                    if (rng.Next() < 0.2f + fromCentre / 900f) continue;
+                    if (z == 110f && side > 0 && MathF.Abs(x - 40f) < 30f) continue; // the church's plot
+                    bool core = fromCentre < 120f;
+                    float w = core ? rng.Range(14f, 18f) : rng.Range(9f, 13f), d = core ? rng.Range(11f, 14f) : rng.Range(8f, 11f);
+                    float h = core ? rng.Range(9.5f, 12.5f) : rng.Range(5.5f, 7f);
+                    var p = new Vector3(x, 0, z + side * (4f + d / 2 + rng.Range(2f, 5f)));
+                    House(b, rng, p, w, h, d, core);
+                    if (!core && rng.Next() < 0.55f) GardenTree(b, rng, p + new Vector3(rng.Range(-w / 2, w / 2), 0, side * (d / 2 + rng.Range(3f, 7f))));
+                    if (rng.Next() < 0.18f) Car(b, rng, new Vector3(x + rng.Range(-4f, 4f), 0, z + side * 2.3f), alongX: true);
+                }
+        // Along the main street (along z): shops and houses on both sides.
+        foreach (int side in new[] { -1, 1 })
+            for (float z = -400f; z <= 400f; z += rng.Range(20f, 26f))
             {
-                if (gx == 0 || gz == 0) continue;
-                var p = new Vector3(gx * 58f + rng.Range(-8f, 8f), 0, gz * 50f + rng.Range(-6f, 6f));
-                if (p.Length() > 420f || rng.Next() < 0.25f) continue;
-                float w = rng.Range(9f, 14f), d = rng.Range(8f, 12f), h = rng.Range(5f, 9f);
-                bool block = MathF.Abs(gx) <= 1 && MathF.Abs(gz) <= 2;
-                if (block) { w = 20; d = 16; h = rng.Range(11f, 17f); }
-                var wall = Color.Lerp(Plaster, new Color(0.80f, 0.70f, 0.56f), rng.Next());
-                Hut(b, p, new Vector3(w, h, d), wall, rng.Next() < 0.6f ? RoofRed : RoofGrey);
-                using (b.Paint(Glass)) b.Box(p + new Vector3(0, h * 0.55f, d / 2 + 0.05f), new Vector3(w * 0.7f, 1.2f, 0.1f));
+                if (MathF.Abs(z) < 30f || Array.Exists(streetsAlongX, s => MathF.Abs(z - s) < 12f)) continue;
+                if (side > 0 && z > 50f && z < 130f) continue; // the church
+                bool core = MathF.Abs(z) < 140f;
+                float w = core ? rng.Range(12f, 16f) : rng.Range(9f, 12f), d = rng.Range(9f, 12f), h = core ? rng.Range(9.5f, 12.5f) : rng.Range(5.5f, 7f);
+                var p = new Vector3(side * (4f + w / 2 + rng.Range(2f, 4f)), 0, z);
+                House(b, rng, p, w, h, d, core, ridgeAlongZ: true);
+                if (rng.Next() < 0.35f) Car(b, rng, new Vector3(side * 2.3f, 0, z + rng.Range(-5f, 5f)), alongX: false);
             }
+
         // The church and its tower.
-        using (b.Paint(Plaster)) { b.Box(new Vector3(40, 7, 90), new Vector3(14, 14, 30)); b.Box(new Vector3(40, 16, 70), new Vector3(7, 32, 7)); }
+        Walls(b, new Vector3(40, 7, 90), new Vector3(14, 14, 30), Plaster);
+        using (b.Paint(Plaster)) b.Box(new Vector3(40, 16, 70), new Vector3(7, 32, 7));
         Solid(new Vector3(40, 7, 90), new Vector3(14, 14, 30)); Solid(new Vector3(40, 22, 70), new Vector3(7, 44, 7));
         Roof(b, new Vector3(40, 14, 90), new Vector3(15, 7, 31), RoofRed);
+        using (b.Paint(new Color(0.95f, 0.93f, 0.86f))) foreach (float sx in new[] { -1f, 1f }) b.Box(new Vector3(40 + sx * 3.56f, 26, 70), new Vector3(0.1f, 2.4f, 2.4f)); // clock faces
         using (b.Paint(new Color(0.25f, 0.40f, 0.30f))) b.Cone(new Vector3(40, 32, 70), 5f, 12f, 8);
+    }
+
+    /// <summary>A house: walls with windows, a gable roof, sometimes a chimney; taller blocks in the core.</summary>
+    static void House(MeshBuilder b, SeededRandom rng, Vector3 at, float w, float h, float d, bool core, bool ridgeAlongZ = false)
+    {
+        var wall = Color.Lerp(Plaster, rng.Next() < 0.3f ? new Color(0.86f, 0.74f, 0.58f) : new Color(0.93f, 0.91f, 0.86f), rng.Next());
+        var roof = rng.Next() < (core ? 0.45f : 0.65f) ? Color.Lerp(RoofRed, new Color(0.50f, 0.20f, 0.14f), rng.Next()) : RoofGrey;
+        // The roof's ridge runs along the building's long side.
+        var size = ridgeAlongZ ? new Vector3(d, h, w) : new Vector3(w, h, d);
+        bool turn = size.X > size.Z;
+        if (turn) size = new Vector3(size.Z, size.Y, size.X);
+        var turned = turn ? Engine.Mathematics.Rotation.Euler(0f, 90f, 0f) : (Quaternion?)null;
+        using (b.Push(at, turned))
+        using (facades?.Push(at, turned))
+            Hut(b, Vector3.Zero, size, wall, roof);
+        if (rng.Next() < 0.35f)
+        {
+            var near = Near(b);
+            using (near.Push(at, turned))
+            using (near.Paint(new Color(0.40f, 0.36f, 0.33f))) near.Box(new Vector3(size.X * 0.22f, size.Y + size.Y * 0.3f, size.Z * 0.25f), new Vector3(0.9f, 2.2f, 0.9f));
+        }
+        // The hut put its collider in the builder's local frame: put it where the house stands.
+        if (solids is { Count: > 0 }) solids.RemoveAt(solids.Count - 1);
+        Solid(at + new Vector3(0, h / 2, 0), turn ? new Vector3(size.Z, h, size.X) : size);
+    }
+
+    static void GardenTree(MeshBuilder site, SeededRandom rng, Vector3 at)
+    {
+        var b = Near(site);
+        // A crown of eight faces: enough for a garden tree seen from the air.
+        float h = rng.Range(5f, 9f), r = h * 0.32f, turn = rng.Range(0f, MathF.PI);
+        var mid = at + new Vector3(0, h * 0.6f, 0);
+        var top = at + new Vector3(0, h, 0);
+        var low = at + new Vector3(0, h * 0.25f, 0);
+        using (b.Paint(Color.Lerp(new Color(0.16f, 0.30f, 0.10f), new Color(0.28f, 0.40f, 0.14f), rng.Next())))
+            for (int k = 0; k < 4; k++)
+            {
+                float a0 = turn + k * MathF.PI / 2f, a1 = a0 + MathF.PI / 2f;
+                var p0 = mid + new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0)) * r;
+                var p1 = mid + new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1)) * r;
+                b.Triangle(p0, top, p1);
+                b.Triangle(p1, low, p0);
+            }
+    }
+
+    static void Car(MeshBuilder site, SeededRandom rng, Vector3 at, bool alongX)
+    {
+        var b = Near(site);
+        var paint = CarPaint[rng.Range(0, CarPaint.Length)];
+        var len = alongX ? new Vector3(4.2f, 0, 1.8f) : new Vector3(1.8f, 0, 4.2f);
+        using (b.Paint(paint)) b.Box(at + new Vector3(0, 0.75f, 0), len + new Vector3(0, 0.9f, 0));
+        using (b.Paint(Color.Lerp(paint, Glass, 0.6f))) b.Box(at + new Vector3(0, 1.5f, 0), len * 0.55f + new Vector3(0, 0.7f, 0));
     }
 
     static void NuclearPlant(MeshBuilder b)

@@ -39,7 +39,9 @@ public static class MenuScenario
         var ground = new Node("GROUND", root) { Layer = WorldLayers.Ground, LocalPosition = new Vector3(0, -0.5f, 0) };
         ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(600, 1, 600));
         var sun = new Node("SUN", root) { LocalRotation = Rotation.Euler(40f, 20f, 0f) };
-        sun.AddComponent<Light>(l => l.Type = LightType.Directional);
+        var light = sun.AddComponent<Light>(l => l.Type = LightType.Directional);
+        // A fair-weather sky with a few drifting clouds behind the hangar and the peaks.
+        new Node("SKY", root).AddComponent<Sky>(s => { s.Sun = light; s.SteerSunDirection = false; s.CloudCover = 0.32f; s.CloudHeight = 900f; s.WindSpeed = 6f; });
         return root;
     }
 }

@@ -27,7 +27,7 @@ public static class RailBuilder
         var track = new Node("TRACK", node) { Layer = WorldLayers.Ground };
         int piece = 0;
         foreach (var (mesh, center) in world.Meshes.RailPieces)
-            WorldBuilder.Distant(track, $"TRACK_PIECE_{piece++}", center, mesh, WorldMaterials.Scenery, 2500f, WorldLayers.Ground);
+            WorldBuilder.Distant(track, $"TRACK_PIECE_{piece++}", center, mesh, WorldMaterials.RailBed, 2500f, WorldLayers.Ground);
         var portals = new Node("TUNNEL_PORTALS", node);
         for (int t = 0; t < rail.Tunnels.Length; t++)
         {

@@ -3,6 +3,7 @@ using Rotorwash.Content.Meshes;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.Rendering;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Game.World;
 
 namespace Rotorwash.Content.Worlds;
 
@@ -15,6 +16,8 @@ public static class SiteExtras
 {
     public const float TowerDistance = 500f;
     public const float WindDirection = 150f;
+    /// <summary>Metres per second of the ski lift's cars along their cables.</summary>
+    public const float GondolaSpeed = 5f;
     static readonly Color White = new(0.92f, 0.93f, 0.94f);
     static readonly Color Steel = new(0.50f, 0.52f, 0.55f);
     static readonly Color Cable = new(0.12f, 0.12f, 0.13f);
@@ -34,6 +37,17 @@ public static class SiteExtras
                     r.TaperedBox(new Vector3(0, 0, 20f), new Vector3(0.4f, 2.4f, 38f), new Vector2(1f, 0.35f));
         }
         return (t.ToMesh("TurbineTower"), n.ToMesh("TurbineNacelle"), r.ToMesh("TurbineRotor"));
+    });
+
+    /// <summary>A ski-lift car: a hanger from the cable grip down to a small cabin, the cable point at its top.</summary>
+    static readonly Lazy<Mesh> Gondola = new(() =>
+    {
+        var b = new MeshBuilder();
+        using (b.Paint(Steel)) { b.Box(new Vector3(0, -1.5f, 0), new Vector3(0.12f, 3f, 0.12f)); b.Box(new Vector3(0, -0.1f, 0), new Vector3(0.3f, 0.25f, 0.6f)); }
+        using (b.Paint(new Color(0.85f, 0.18f, 0.14f))) b.Box(new Vector3(0, -4.1f, 0), new Vector3(1.9f, 2.2f, 1.9f));
+        using (b.Paint(new Color(0.3f, 0.4f, 0.5f))) b.Box(new Vector3(0, -3.8f, 0), new Vector3(1.95f, 0.8f, 1.6f));
+        using (b.Paint(Steel)) b.Box(new Vector3(0, -2.95f, 0), new Vector3(1.7f, 0.12f, 1.7f));
+        return b.ToMesh("SkiLiftCar");
     });
 
     public static void Build(Node siteNode, WorldCache.Entry world, SitePlan site)
@@ -69,6 +83,17 @@ public static class SiteExtras
             var content = new Node("LOD", farm);
             foreach (var child in farm.Children.ToArray()) if (child != content) child.SetParent(content, keepWorld: false);
             g.Levels = new[] { content }; g.MaxDistances = new[] { 12000f }; g.Size = new Vector3(1500f, 300f, 1500f);
+        });
+        farm.AddComponent<WindTurbineSpawner>(w =>
+        {
+            w.windDirection = WindDirection;
+            w.size = new Vector3(1500f, 300f, 1500f);
+            foreach (var t in farm.Find("LOD")!.Children)
+            {
+                var engine = t.Find("ENGINE")!;
+                w.engines.Add(engine);
+                w.helix.Add(engine.Find("HELIX")!);
+            }
         });
     }
 
@@ -117,7 +142,31 @@ public static class SiteExtras
         var look = new Node("MESH", lift);
         towers.Append(cableMesh);
         look.AddComponent<MeshRenderer>(r => { r.Mesh = towers.ToMesh("SkiLift"); r.SharedMaterial = WorldMaterials.Scenery; });
+        var cars = new Node("CARS", look);
         lift.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { 9000f }; g.Center = (heads[0] + heads[^1]) / 2; g.Size = new Vector3(len, 1500f, len); });
+        lift.AddComponent<SkiLiftTowerSpawner>(s =>
+        {
+            s.wires = wires;
+            s.towerDistance = TowerDistance;
+            s.towersPerCar = 1;
+            s.carSpeed = GondolaSpeed;
+            s.vRotate = Vector3.Zero;
+            foreach (var cable in wires.Children)
+            {
+                var line = cable.AddComponent<LineRenderer>(l => { l.UseWorldSpace = false; l.Enabled = false; });
+                var points = cable.Children.Select(p => p.LocalPosition).ToArray();
+                line.SetPositions(points);
+                s.wiresList.Add(line);
+            }
+            // One car per tower on each cable: up cable 0, down cable 1.
+            int perCable = Math.Max(1, heads.Count - 1);
+            for (int k = 0; k < 2 * perCable; k++)
+            {
+                var car = new Node($"CAR_{k}", cars);
+                car.AddComponent<MeshRenderer>(r => { r.Mesh = Gondola.Value; r.SharedMaterial = WorldMaterials.Scenery; });
+                s.carList.Add(car);
+            }
+        });
     }
 
     static void NuclearExtras(Node plantNode, WorldPlan plan, SitePlan plant)
@@ -174,6 +223,7 @@ public static class SiteExtras
                 }
         var look = new Node("MESH", line);
         look.AddComponent<MeshRenderer>(r => { r.Mesh = b.ToMesh("PowerLine"); r.SharedMaterial = WorldMaterials.Scenery; });
+        line.AddComponent<EnergyTransmissionSpawner>(e => { e.wires = wires; e.towerDistance = TowerDistance; });
         var bounds = look.GetComponent<MeshRenderer>()!.Mesh!.Bounds;
         line.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { 9000f }; g.Center = bounds.Center; g.Size = bounds.Size; });
     }

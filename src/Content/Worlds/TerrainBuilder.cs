@@ -14,7 +14,7 @@ namespace Rotorwash.Content.Worlds;
 public static class TerrainBuilder
 {
     /// <summary>A tile's children are shown while the camera is closer than this many tile sizes.</summary>
-    public const float SplitFactor = 0.6f;
+    public const float SplitFactor = 0.5f;
 
     public sealed class Result
     {

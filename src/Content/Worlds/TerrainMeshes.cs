@@ -59,6 +59,19 @@ public sealed class TerrainMeshes
     public static Color BaseColor(WorldPlan plan, float x, float z, float h, float normalY)
         => plan.Palette.ColorAt(x, z, h, normalY, plan.Moisture(x, z), plan.ForestDensity(x, z), plan.WaterLevel);
 
+    /// <summary>
+    /// The shading normal: on steep ground it leans towards the normal over twice the distance, so cliff faces
+    /// shade as one wall instead of showing the grid's steps as stripes.
+    /// </summary>
+    static Vector3 SmoothNormal(Heightfield hf, int i, int j, int step)
+    {
+        var n = hf.GridNormal(i, j, step);
+        float steep = GameMath.Clamp01((0.9f - n.Y) / 0.3f);
+        if (steep <= 0f) return n;
+        var wide = hf.GridNormal(i, j, step * 2) + hf.GridNormal(i, j, step * 3) * 0.5f;
+        return Vector3.Normalize(Vector3.Lerp(n, Vector3.Normalize(wide), steep * 0.85f));
+    }
+
     public Vector3 TileCenter(int level, int x, int z)
     {
         var hf = Plan.Height;
@@ -86,7 +99,7 @@ public sealed class TerrainMeshes
             {
                 int i = i0 + a * step, j = j0 + b * step, k = b * n + a;
                 v[k] = new Vector3(hf.Origin.X + i * hf.CellSize, hf[i, j], hf.Origin.Y + j * hf.CellSize) - center;
-                nr[k] = hf.GridNormal(i, j, step);
+                nr[k] = SmoothNormal(hf, i, j, step);
                 c[k] = Colors[Math.Min(j, hf.Resolution - 1) * hf.Resolution + Math.Min(i, hf.Resolution - 1)];
                 uv[k] = new Vector2((i - si0) / (float)slice, 1f - (j - sj0) / (float)slice);
             }

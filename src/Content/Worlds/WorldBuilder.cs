@@ -23,9 +23,11 @@ public static class WorldBuilder
     public static Result Build(WorldCache.Entry world)
     {
         WorldLayers.Register();
+        WorldResources.WorldBuilt(world);
         var plan = world.Plan;
         var root = new Node(plan.RootName);
         var terrain = TerrainBuilder.Build(root, world);
+        new Node("TERRAIN_LOADER", root).AddComponent<Game.Surroundings.ZRLoadTerrainTexture>(l => { l.slices = terrain.Slices; l.sliceRenderers = terrain.SliceRenderers; });
         if (plan.WaterLevel > float.NegativeInfinity) Water(root, plan);
         if (plan.Rail != null) RailBuilder.Build(root, world);
         Roads(root, world);
@@ -33,6 +35,7 @@ public static class WorldBuilder
         Rocks(root, plan, plan.Trees.Count > 0 ? WorldMaterials.Ice : WorldMaterials.DesertRock, world.Meshes.Rock);
         var sites = new Node("SITES", root);
         foreach (var s in plan.Sites) Site(sites, world, s);
+        WorldActivity.Build(root, world);
         // Where a flight without a take-off point begins: the first landing pad of the map.
         var first = plan.Sites.First(s => s.LandingPoint != ZRLandingPoint.LANDING_POINT.NONE);
         new Node("DEFAULT_START", root) { LocalPosition = first.PadPosition + new Vector3(0, first.OnWater ? 0f : Landmarks.PadThickness, 0), LocalRotation = first.Rotation };
@@ -169,7 +172,23 @@ public static class WorldBuilder
             look.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = WorldMaterials.Scenery; });
             float reach = site.Kind is SiteKind.Town or SiteKind.NuclearPlant or SiteKind.MilitaryBase or SiteKind.OilPlatform ? 14000f : 8000f;
             var b = mesh.Bounds;
-            node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
+            var walls = world.Meshes.SiteFacades.GetValueOrDefault(site.Name);
+            var details = world.Meshes.SiteDetails.GetValueOrDefault(site.Name);
+            if (walls is { VertexCount: > 0 } || details is { VertexCount: > 0 })
+            {
+                // Near: windows and the small things; far: the same buildings with plain walls.
+                var far = new Node("MESH_FAR", node);
+                far.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = WorldMaterials.Scenery; });
+                if (walls is { VertexCount: > 0 })
+                {
+                    new Node("FACADES", look).AddComponent<MeshRenderer>(r => { r.Mesh = walls; r.SharedMaterial = WorldMaterials.Facades; });
+                    new Node("WALLS", far).AddComponent<MeshRenderer>(r => { r.Mesh = walls; r.SharedMaterial = WorldMaterials.Scenery; });
+                }
+                if (details is { VertexCount: > 0 })
+                    new Node("DETAILS", look).AddComponent<MeshRenderer>(r => { r.Mesh = details; r.SharedMaterial = WorldMaterials.Scenery; });
+                node.AddComponent<LodGroup>(g => { g.Levels = new[] { look, far }; g.MaxDistances = new[] { 1600f, reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
+            }
+            else node.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { reach }; g.Center = Vector3.Transform(b.Center, site.Rotation); g.Size = new Vector3(MathF.Max(b.Size.X, b.Size.Z)); });
         }
         var solids = world.Meshes.SiteSolids[site.Name];
         if (solids.Count > 0)

@@ -14,6 +14,10 @@ public sealed class WorldMeshes
     public readonly List<(Mesh near, Mesh far, Vector3 center, float size)> TreeBlocks = new();
     public readonly Mesh Rock;
     public readonly Dictionary<string, Mesh> Sites = new();
+    /// <summary>Each site's walls with windows, drawn with the facade material (empty where a site has none).</summary>
+    public readonly Dictionary<string, Mesh> SiteFacades = new();
+    /// <summary>Each site's small things seen only from near (cars, garden trees, chimneys).</summary>
+    public readonly Dictionary<string, Mesh> SiteDetails = new();
     /// <summary>Boxes in each site's frame that get colliders (buildings, walls, platforms).</summary>
     public readonly Dictionary<string, List<Bounds>> SiteSolids = new();
     public readonly Mesh Portal;
@@ -33,9 +37,24 @@ public sealed class WorldMeshes
         Portal = PortalMesh();
         Bore = BoreMesh();
         var meshes = new Mesh[plan.Sites.Count];
+        var facades = new Mesh[plan.Sites.Count];
+        var details = new Mesh[plan.Sites.Count];
         var solids = plan.Sites.Select(_ => new List<Bounds>()).ToArray();
-        Parallel.For(0, plan.Sites.Count, k => meshes[k] = Landmarks.Build(plan, plan.Sites[k], solids[k]).ToMesh(plan.Sites[k].Name));
-        for (int k = 0; k < meshes.Length; k++) { Sites[plan.Sites[k].Name] = meshes[k]; SiteSolids[plan.Sites[k].Name] = solids[k]; }
+        Parallel.For(0, plan.Sites.Count, k =>
+        {
+            var walls = new MeshBuilder();
+            var near = new MeshBuilder();
+            meshes[k] = Landmarks.Build(plan, plan.Sites[k], solids[k], walls, near).ToMesh(plan.Sites[k].Name);
+            facades[k] = walls.ToMesh(plan.Sites[k].Name + "_Facades");
+            details[k] = near.ToMesh(plan.Sites[k].Name + "_Details");
+        });
+        for (int k = 0; k < meshes.Length; k++)
+        {
+            Sites[plan.Sites[k].Name] = meshes[k];
+            SiteFacades[plan.Sites[k].Name] = facades[k];
+            SiteDetails[plan.Sites[k].Name] = details[k];
+            SiteSolids[plan.Sites[k].Name] = solids[k];
+        }
     }
 
     void BuildRail(RailPlan rail)

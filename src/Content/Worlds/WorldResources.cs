@@ -24,7 +24,7 @@ public static class WorldResources
         => rootName + (high ? "/Materials/1024/" : "/Materials/128/") + SliceMaterialName(x, z);
 
     /// <summary>The lake's tree budget: 10000 × "TREE_AMOUNT_LAKE" (default 2).</summary>
-    public static int LakeTreeBudget() => 10000 * Math.Max(0, Engine.GameEngine.CurrentOrNull == null ? 2 : Prefs.GetInt("TREE_AMOUNT_LAKE", 2));
+    public static int LakeTreeBudget() => 10000 * (Engine.GameEngine.CurrentOrNull == null ? 2 : Prefs.GetInt("TREE_AMOUNT_LAKE", 2, 0, Game.Frontend.GameManager.MaxTreeAmount));
 
     public static WorldCache.Entry Lake() => WorldCache.Lake(AlpineLakePlanner.DefaultSeed, LakeTreeBudget());
     public static WorldCache.Entry Desert() => WorldCache.Desert(MarsDesertPlanner.DefaultSeed);
@@ -46,6 +46,7 @@ public static class WorldResources
     public static void Register()
     {
         RegisterWorld("LAKE_ENVIROMENT", Lake);
+        VehicleLabelTemplate.Register();
         RegisterWorld("DESERT_ENVIROMENT", Desert);
         Resources.Register(LakeMapPath, () => MapPicture.Build(Lake().Plan));
         Resources.Register(DesertMapPath, () => MapPicture.Build(Desert().Plan));
@@ -57,6 +58,12 @@ public static class WorldResources
         }
     }
 
+    // The world each root was last built from, so slice materials made on worker threads never read the settings.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, WorldCache.Entry> builtWorlds = new();
+
+    /// <summary>Called on the game thread when a world is built: its slice materials come from that same world.</summary>
+    public static void WorldBuilt(WorldCache.Entry world) => builtWorlds[world.Plan.RootName] = world;
+
     static void RegisterWorld(string root, Func<WorldCache.Entry> world)
     {
         for (int z = 0; z < SlicesPerSide; z++)
@@ -66,9 +73,10 @@ public static class WorldResources
                 foreach (bool high in new[] { false, true })
                 {
                     bool h = high;
-                    Resources.Register(SliceMaterialPath(root, sx, sz, high), () =>
+                    // Made from the cached world alone, so the terrain loader can prepare them on worker threads.
+                    Resources.RegisterThreadSafe(SliceMaterialPath(root, sx, sz, high), () =>
                     {
-                        var w = world();
+                        var w = builtWorlds.TryGetValue(root, out var b) ? b : world();
                         var tex = TerrainTextures.Build(w.Plan, sx, sz, w.Terrain.TileSize(TerrainMeshes.SliceLevel), h ? 1024 : 128);
                         return new Material(SliceMaterialName(sx, sz), Engine.Mathematics.Color.White) { MainTexture = tex, Surface = SurfaceKind.Terrain, DetailTexture = TerrainDetail.Shared };
                     });

@@ -50,6 +50,9 @@ internal sealed partial class PhysicsWorld
 
     readonly List<int> heavierSwept = new();
 
+    /// <summary>How far a stopped fast body is left inside what it hit, so that a contact forms.</summary>
+    const float SweptContactDepth = 0.02f;
+
     void ResolveSweptBodies()
     {
         // Only a heavier fast body can stop another: most are alike (rounds), so list the heavier ones once.
@@ -110,10 +113,14 @@ internal sealed partial class PhysicsWorld
             if (!any) continue;
             var stopAt = hitPoint - dir * reach;
             if (Vector3.Dot(to - stopAt, dir) <= 0f) continue; // the solver already stopped it in time
-            data.Position = stopAt + hitNormal * 0.005f;
+            // Just inside the surface, so the next step's contacts find the overlap and report the hit, with the
+            // closing speed the body had before it was stopped.
+            data.Position = stopAt - hitNormal * SweptContactDepth;
             Vector3 v = data.Velocity;
             float into = Vector3.Dot(v - otherVelocity, hitNormal);
             if (into < 0f) data.Velocity = v - hitNormal * into;
+            rb.sweptClosingVelocity = v;
+            rb.sweptStopped = true;
             // The body is awake: the broad phase refits its boxes at the next step.
         }
     }

@@ -433,7 +433,9 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             data.DeltaAngularVelocity = (JVector)(angAccel * h);
             if (rb.Drag > 0f) data.Velocity *= MathF.Max(0f, 1f - rb.Drag * dt);
             if (rb.AngularDrag > 0f) data.AngularVelocity *= MathF.Max(0f, 1f - rb.AngularDrag * dt);
-            rb.stepStartVelocity = data.Velocity;
+            // A fast body the sweep stopped against something meets it in this step at the speed it came in with.
+            rb.stepStartVelocity = rb.sweptStopped ? rb.sweptClosingVelocity : data.Velocity;
+            rb.sweptStopped = false;
         }
     }
 

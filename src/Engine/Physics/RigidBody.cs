@@ -31,6 +31,8 @@ public class RigidBody : Behaviour
     internal int syncedPlacement = -1;   // node placement version the body last agreed with
     internal bool massDirty;
     internal Vector3 stepStartVelocity;  // before this step's contacts acted on it
+    internal Vector3 sweptClosingVelocity; // the velocity a fast body had when its sweep stopped it
+    internal bool sweptStopped;
     internal Vector3 pendingForce, pendingTorque;             // continuous (N, N·m), world
     internal Vector3 pendingAcceleration, pendingAngularAcceleration;
     internal Vector3 pendingImpulse, pendingAngularImpulse;   // at once (N·s, N·m·s), world

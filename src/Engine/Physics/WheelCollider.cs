@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Engine.Physics;
@@ -36,6 +37,8 @@ public class WheelCollider : Collider
     public float Mass = 20f;
     /// <summary>Sideways grip (a friction coefficient).</summary>
     public float SidewaysFriction = 1f;
+    /// <summary>Rolling resistance: a share of the wheel's load that opposes rolling (0 rolls freely).</summary>
+    public float RollingResistance;
 
     // Run-time state.
     float extension = -1f, spin;
@@ -98,17 +101,44 @@ public class WheelCollider : Collider
         if (ground?.AttachedRigidBody is { } other) v -= other.GetPointVelocity(point);
         float vLong = Vector3.Dot(v, forward), vSide = Vector3.Dot(v, side);
         float grip = SidewaysFriction * force;
-        float sideForce = Math.Clamp(-vSide * share / dt, -grip, grip);
+        // Grip and brakes take out the slip and also the slope's pull, so a held wheel stands still on a slope.
+        var g = Physics.Gravity;
+        var slope = g - normal * Vector3.Dot(g, normal);
+        // The spring pushes along the leg; on a leaning airframe part of that push runs along the ground too.
+        var lean = up * force;
+        // The slip is taken out through the mass the contact point really has (a rocking airframe turns more easily
+        // than it slides), shared between the wheels, so the wheels never push the body past still.
+        int wheels = Math.Max(1, wheelsOnBody);
+        float sideMass = EffectiveMass(body, point, side) / wheels;
+        float sideForce = Math.Clamp(-vSide / dt * sideMass - Vector3.Dot(slope, side) * share - Vector3.Dot(lean, side), -grip, grip);
         float longForce = MotorTorque / MathF.Max(0.01f, Radius);
         if (BrakeTorque > 0f)
         {
-            float brake = MathF.Min(BrakeTorque / MathF.Max(0.01f, Radius), MathF.Abs(vLong) * share / dt);
-            longForce -= MathF.Sign(vLong) * brake;
+            float limit = MathF.Min(BrakeTorque / MathF.Max(0.01f, Radius), grip);
+            float longMass = EffectiveMass(body, point, forward) / wheels;
+            longForce += Math.Clamp(-vLong / dt * longMass - Vector3.Dot(slope, forward) * share - Vector3.Dot(lean, forward) - longForce, -limit, limit);
+        }
+        else if (RollingResistance > 0f)
+        {
+            float rolling = RollingResistance * force;
+            longForce -= Math.Clamp(vLong * share / dt, -rolling, rolling);
         }
         body.AddForceAtPosition(side * sideForce + forward * longForce, point);
         Rpm = vLong / (2f * MathF.PI * MathF.Max(0.01f, Radius)) * 60f;
         spin += vLong / MathF.Max(0.01f, Radius) * dt;
         lastHit = new WheelHit { Point = point, Normal = normal, Collider = ground, Force = force };
+    }
+
+    /// <summary>The body's mass as felt by a push along <paramref name="direction"/> at a world point: less than its mass off the centre.</summary>
+    static float EffectiveMass(RigidBody body, Vector3 point, Vector3 direction)
+    {
+        if (body.body == null) return body.Mass;
+        ref var data = ref body.body.Data;
+        var r = point - (Vector3)data.Position;
+        var rxd = Vector3.Cross(r, direction);
+        var turn = (Vector3)JVector.Transform((JVector)rxd, data.InverseInertiaWorld);
+        float k = 1f / body.Mass + Vector3.Dot(Vector3.Cross(turn, r), direction);
+        return k > 1e-9f ? 1f / k : body.Mass;
     }
 
     internal void ResetState() { extension = -1f; IsGrounded = false; Rpm = 0f; lastHit = default; }

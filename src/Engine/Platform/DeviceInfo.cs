@@ -12,6 +12,18 @@ public static class DeviceInfo
     public static int GraphicsShaderLevel { get; set; }
     public static int MaxTextureSize { get; set; } = 16384;
     public static bool SupportsAudio { get; set; }
+    /// <summary>Dedicated graphics memory in MB, where the host can tell (0 when it cannot: shared or software).</summary>
+    public static int GraphicsMemorySizeMB { get; set; }
+
+    /// <summary>True when the graphics device draws on the processor (Mesa llvmpipe or softpipe, SwiftShader, the basic render driver).</summary>
+    public static bool IsSoftwareRenderer
+    {
+        get
+        {
+            var n = GraphicsDeviceName.ToLowerInvariant();
+            return n.Contains("llvmpipe") || n.Contains("softpipe") || n.Contains("swiftshader") || n.Contains("software") || n.Contains("basic render");
+        }
+    }
 
     public static string OperatingSystem => RuntimeInformation.OSDescription;
     public static string OperatingSystemFamily => System.OperatingSystem.IsWindows() ? "Windows" : System.OperatingSystem.IsMacOS() ? "MacOSX" : System.OperatingSystem.IsLinux() ? "Linux" : "Other";

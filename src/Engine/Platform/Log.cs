@@ -25,12 +25,17 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>An information line for the log file only: detail the player's terminal need not show.</summary>
+    public static void Quiet(string message) => Write(LogLevel.Info, message, console: false);
+
+    public static void Write(LogLevel level, string message) => Write(level, message, console: true);
+
+    static void Write(LogLevel level, string message, bool console)
     {
         lock (gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
-            if (ConsoleEnabled && level >= ConsoleLevel)
+            if (console && ConsoleEnabled && level >= ConsoleLevel)
             {
                 var w = level == LogLevel.Error ? Console.Error : Console.Out;
                 w.WriteLine(level switch { LogLevel.Warning => "[warning] ", LogLevel.Error => "[error] ", _ => "" } + message);

@@ -12,6 +12,9 @@ namespace Rotorwash.Engine.Rendering;
 /// </summary>
 public sealed class LodGroup : Behaviour
 {
+    /// <summary>Seconds a level change takes to blend where the renderer fades between levels (engine-wide; set by the scene's start-up).</summary>
+    public static float CrossFadeAnimationDuration = 1f;
+
     public Node[] Levels = Array.Empty<Node>();
     /// <summary>Ascending distances in metres, one per level.</summary>
     public float[] MaxDistances = Array.Empty<float>();
@@ -22,7 +25,9 @@ public sealed class LodGroup : Behaviour
 
     [NonSerializedState] public int CurrentLevel = -2;
 
-    protected internal override void OnEnable() => Evaluate();
+    RenderSettings? settings;
+
+    protected internal override void OnEnable() { settings ??= GameEngine.CurrentOrNull is { } e ? RenderSettings.Of(e) : null; Evaluate(); }
 
     protected internal override void Update() => Evaluate();
 
@@ -42,7 +47,7 @@ public sealed class LodGroup : Behaviour
         if (cam is null) wanted = Levels.Length - 1;
         else
         {
-            float d = DistanceTo(cam.Node.Position);
+            float d = DistanceTo(cam.Node.Position) / MathF.Max(0.05f, settings?.DrawDistance ?? 1f);
             wanted = Levels.Length;
             for (int i = 0; i < Levels.Length; i++)
             {

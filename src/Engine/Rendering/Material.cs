@@ -83,6 +83,7 @@ public sealed class Texture
     {
         Width = width; Height = height; Name = name;
         Pixels = new byte[width * height * 4];
+        TextureMemory.Track(this);
     }
 
     public void SetPixel(int x, int y, Color c)

@@ -7,6 +7,8 @@ public enum ParticleSimulationSpace { Local, World }
 
 public enum ParticleShapeType { Point, Sphere, Hemisphere, Cone, Box, Circle }
 
+/// <summary>How particles are drawn: facing the camera, stretched along their motion (rain), or lying flat (ripples).</summary>
+public enum ParticleRenderMode { Billboard, Stretched, Horizontal }
 public enum ParticleStopBehavior { StopEmitting, StopEmittingAndClear }
 
 /// <summary>A value picked uniformly between two bounds for each new particle (equal bounds give a constant).</summary>
@@ -46,14 +48,22 @@ public sealed class ParticleMainModule
 {
     public float Duration = 5f;
     public bool Loop = true;
-    public float StartDelay;
+    /// <summary>Seconds before the first emission, drawn once each time the system starts.</summary>
+    public MinMax StartDelay;
     public MinMax StartLifetime = 5f;
     public MinMax StartSpeed = 5f;
     public MinMax StartSize = 1f;
     public MinMax StartRotation = 0f;
+    /// <summary>Separate start angles about x, y and z (degrees) instead of the single one.</summary>
+    public bool StartRotation3D;
+    public MinMax StartRotationX, StartRotationY, StartRotationZ;
+    /// <summary>Separate start sizes along x, y and z; billboards use the x size.</summary>
+    public bool StartSize3D;
+    public MinMax StartSizeX = 1f, StartSizeY = 1f, StartSizeZ = 1f;
     public MinMaxColor StartColor = Color.White;
-    /// <summary>Multiple of the world's gravity (9.81 m/s² down).</summary>
-    public float GravityModifier;
+    /// <summary>Multiple of the world's gravity (9.81 m/s² down), drawn for each particle.</summary>
+    public MinMax GravityModifier;
+    public ParticleScalingMode ScalingMode = ParticleScalingMode.Local;
     public ParticleSimulationSpace SimulationSpace = ParticleSimulationSpace.Local;
     public float SimulationSpeed = 1f;
     public int MaxParticles = 1000;
@@ -68,6 +78,8 @@ public sealed class ParticleEmissionModule
     public bool Enabled = true;
     /// <summary>Particles per second.</summary>
     public float RateOverTime = 10f;
+    /// <summary>When above <see cref="RateOverTime"/>, each step's rate is drawn between the two.</summary>
+    public float RateOverTimeMax = -1f;
     /// <summary>Particles per metre the system moves (world space).</summary>
     public float RateOverDistance;
     public List<ParticleBurst> Bursts = new();
@@ -85,6 +97,9 @@ public sealed class ParticleShapeModule
     public Vector3 BoxSize = Vector3.One;
     /// <summary>Start in random directions whatever the shape.</summary>
     public bool RandomDirection;
+    /// <summary>Where the shape sits in the node's space, and how it is stretched.</summary>
+    public Vector3 Position;
+    public Vector3 Scale = Vector3.One;
 }
 
 [Serializable]
@@ -93,6 +108,8 @@ public sealed class ParticleColorOverLifetimeModule
     public bool Enabled;
     /// <summary>Multiplies the start colour by normalised age.</summary>
     public Gradient Color = Gradient.TwoColor(Mathematics.Color.White, Mathematics.Color.White);
+    /// <summary>A second gradient: each particle follows a blend between the two chosen at its birth.</summary>
+    public Gradient? ColorMax;
 }
 
 [Serializable]
@@ -101,6 +118,9 @@ public sealed class ParticleSizeOverLifetimeModule
     public bool Enabled;
     /// <summary>Multiplies the start size by normalised age.</summary>
     public ResponseCurve Size = ResponseCurve.Linear((0f, 1f), (1f, 1f));
+    /// <summary>Separate curves per axis; billboards follow <see cref="X"/>.</summary>
+    public bool SeparateAxes;
+    public ResponseCurve X = ResponseCurve.Constant(1f), Y = ResponseCurve.Constant(1f), Z = ResponseCurve.Constant(1f);
 }
 
 /// <summary>One live particle: position in the system's simulation space.</summary>
@@ -112,5 +132,8 @@ public struct Particle
     public Color StartColor, Color;
     public float Rotation;
     public float Lifetime, Age;
+    /// <summary>The particle's own draw (0..1) for values given as two constants, and its gravity modifier.</summary>
+    public float Random01;
+    public float Gravity;
     public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }

@@ -17,9 +17,20 @@ public sealed class ParticleSystem : Behaviour
     public ParticleShapeModule Shape = new();
     public ParticleColorOverLifetimeModule ColorOverLifetime = new();
     public ParticleSizeOverLifetimeModule SizeOverLifetime = new();
+    /// <summary>Collision, velocity and rotation over lifetime, velocity limit and texture sheet.</summary>
+    public ParticleExtraModules Extra = new();
     /// <summary>Colour and texture of the quads, and their blend mode (alpha or additive).</summary>
     public Material? Material;
     public int RandomSeed;
+    public ParticleRenderMode RenderMode = ParticleRenderMode.Billboard;
+    /// <summary>Stretched particles: length = speed × this (seconds of travel shown), plus their size.</summary>
+    public float VelocityScale = 0.02f;
+
+    /// <summary>Changes the emission rate; for code that drives it every frame (weather), without touching the module's other settings.</summary>
+    public float RateOverTime { get => Emission.RateOverTime; set => Emission.RateOverTime = MathF.Max(0f, value); }
+
+    /// <summary>A particle's motion in the world (for drawing stretched particles).</summary>
+    public Vector3 WorldVelocity(in Particle p) => Main.SimulationSpace == ParticleSimulationSpace.World ? p.Velocity : Node.TransformDirection(p.Velocity);
 
     Particle[] particles = Array.Empty<Particle>();
     int count;
@@ -73,7 +84,7 @@ public sealed class ParticleSystem : Behaviour
         if (playing && !emittingStopped) return;
         playing = true; emittingStopped = false;
         time = 0f; cycle = 0; emitCarry = 0f; freshCycle = true;
-        delayLeft = Main.StartDelay;
+        delayLeft = Main.StartDelay.Pick(random);
         hasLastPosition = false;
     }
 
@@ -121,7 +132,8 @@ public sealed class ParticleSystem : Behaviour
 
         if (Emission.Enabled)
         {
-            float n = Emission.RateOverTime * dt;
+            float rate = Emission.RateOverTimeMax > Emission.RateOverTime ? Rand(Emission.RateOverTime, Emission.RateOverTimeMax) : Emission.RateOverTime;
+            float n = rate * dt;
             if (Emission.RateOverDistance > 0f)
             {
                 var p = Node.Position;
@@ -170,15 +182,17 @@ public sealed class ParticleSystem : Behaviour
             pos = Node.TransformPoint(pos);
             vel = Node.TransformDirection(vel);
         }
-        float size = Main.StartSize.Pick(random);
+        float size = Main.StartSize3D ? Main.StartSizeX.Pick(random) : Main.StartSize.Pick(random);
         var col = Main.StartColor.Pick(random);
         particles[count++] = new Particle
         {
             Position = pos, Velocity = vel,
             StartSize = size, Size = size,
             StartColor = col, Color = col,
-            Rotation = Main.StartRotation.Pick(random),
+            Rotation = Main.StartRotation3D ? Main.StartRotationZ.Pick(random) : Main.StartRotation.Pick(random),
             Lifetime = Math.Max(1e-3f, Main.StartLifetime.Pick(random)),
+            Random01 = (float)random.NextDouble(),
+            Gravity = Main.GravityModifier.Pick(random),
         };
     }
 
@@ -218,26 +232,40 @@ public sealed class ParticleSystem : Behaviour
                 pos = Vector3.Zero; dir = Vector3.UnitZ; break;
         }
         if (Shape.RandomDirection) dir = RandomUnit();
-        return (pos, dir);
+        return (Shape.Position + pos * Shape.Scale, dir);
     }
 
     void Age(float dt)
     {
-        var g = new Vector3(0f, -9.81f * Main.GravityModifier * dt, 0f);
-        if (Main.SimulationSpace == ParticleSimulationSpace.Local && g != Vector3.Zero) g = Node.InverseTransformDirection(g);
+        var g = new Vector3(0f, -9.81f * dt, 0f);
+        if (Main.SimulationSpace == ParticleSimulationSpace.Local) g = Node.InverseTransformDirection(g);
         float keep = Main.Drag > 0f ? MathF.Max(0f, 1f - Main.Drag * dt) : 1f;
+        var vol = Extra.VelocityOverLifetime;
+        var rol = Extra.RotationOverLifetime;
+        var limit = Extra.LimitVelocity;
+        var gradientMax = ColorOverLifetime.ColorMax;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
             p.Age += dt;
             if (p.Age >= p.Lifetime) { particles[i] = particles[--count]; i--; continue; }
-            p.Velocity = (p.Velocity + g) * keep;
-            p.Position += p.Velocity * dt;
+            float k = keep;
+            if (limit.Enabled) k *= MathF.Max(0f, 1f - Between(limit.Drag, p.Random01) * dt);
+            p.Velocity = (p.Velocity + g * p.Gravity) * k;
+            var move = p.Velocity;
+            if (vol.Enabled) move += new Vector3(Between(vol.X, p.Random01), Between(vol.Y, p.Random01), Between(vol.Z, p.Random01));
+            p.Position += move * dt;
+            if (rol.Enabled) p.Rotation += Between(rol.Z, p.Random01) * dt;
             float t = p.NormalizedAge;
-            p.Color = ColorOverLifetime.Enabled ? p.StartColor * ColorOverLifetime.Color.Evaluate(t) : p.StartColor;
-            p.Size = SizeOverLifetime.Enabled ? p.StartSize * SizeOverLifetime.Size.Evaluate(t) : p.StartSize;
+            if (!ColorOverLifetime.Enabled) p.Color = p.StartColor;
+            else if (gradientMax == null) p.Color = p.StartColor * ColorOverLifetime.Color.Evaluate(t);
+            else p.Color = p.StartColor * Color.Lerp(ColorOverLifetime.Color.Evaluate(t), gradientMax.Evaluate(t), p.Random01);
+            if (!SizeOverLifetime.Enabled) p.Size = p.StartSize;
+            else p.Size = p.StartSize * (SizeOverLifetime.SeparateAxes ? SizeOverLifetime.X : SizeOverLifetime.Size).Evaluate(t);
         }
     }
+
+    static float Between(MinMax m, float r01) => m.Min + (m.Max - m.Min) * r01;
 
     float Rand(float a, float b) => a + (b - a) * (float)random.NextDouble();
 

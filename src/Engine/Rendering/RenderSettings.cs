@@ -26,6 +26,18 @@ public sealed class RenderSettings
     public float ResolutionScale = 1f;
     /// <summary>How far from the camera shadows are drawn, metres (the cockpit view shortens it).</summary>
     public float ShadowDistance = 150f;
+    /// <summary>Scales every level-of-detail distance (quality tiers): below 1 detail gives way sooner and less is drawn.</summary>
+    public float DrawDistance = 1f;
+    /// <summary>Textures are uploaded at 1 / 2^limit of their size (0 full .. 3 an eighth).</summary>
+    public int TextureLimit;
+    /// <summary>Quality tier values kept for the settings screen: shadow quality, resolution and projection indexes, cascade count, filtering, samples.</summary>
+    public int ShadowQuality = 1, ShadowResolution = 1, ShadowProjection = 1, ShadowCascades = 2, AnisotropicFiltering = 1, AntiAliasing;
+
+    readonly Dictionary<string, float> globalFloats = new();
+
+    /// <summary>A value every material can read by name (the sun's strength for glowing glass, for example).</summary>
+    public void SetGlobalFloat(string name, float value) => globalFloats[name] = value;
+    public float GetGlobalFloat(string name, float fallback = 0f) => globalFloats.TryGetValue(name, out var v) ? v : fallback;
 
     public static RenderSettings Of(GameEngine e) => e.GetService(_ => new RenderSettings());
     public static RenderSettings Current => Of(GameEngine.Current);

@@ -33,6 +33,12 @@ public sealed class Sky : Behaviour
 
     /// <summary>0 clear .. 1 overcast.</summary>
     public float CloudCover = 0.35f;
+    /// <summary>How bright the clouds are lit: 1 white, lower for rain clouds.</summary>
+    public float CloudBrightness = 1f;
+    /// <summary>Haze of the air, 0 clear .. 1 grey: the sky's colours go towards the fog and the sun loses its strength.</summary>
+    public float AtmosphereFogginess;
+    /// <summary>Brightness of the sky dome and of the daylight, 1 normal.</summary>
+    public float AtmosphereBrightness = 1f;
     public Color CloudColor = new(1f, 1f, 1f, 1f);
     public float CloudHeight = 1200f;
     /// <summary>Direction the wind blows towards, compass degrees (0 = +z), and its speed in m/s.</summary>
@@ -46,13 +52,19 @@ public sealed class Sky : Behaviour
 
     /// <summary>The light the sky steers (optional).</summary>
     public Light? Sun;
+    /// <summary>Turn the steered light with the time of day; off keeps its authored direction (and the sun disc follows it).</summary>
+    public bool SteerSunDirection = true;
+    /// <summary>Wind speed at which the sky's wind counts as full (rain leans most), m/s.</summary>
+    public const float FullWindSpeed = 20f;
+    /// <summary>The wind as the sky reports it: 0 calm, 1 at <see cref="FullWindSpeed"/> or more.</summary>
+    public float WindStrength => WindSpeed / FullWindSpeed;
     public float SunIntensityAtNoon = 1f;
 
     /// <summary>How far the clouds have drifted, metres on the cloud layer.</summary>
     public Vector2 CloudOffset;
 
     /// <summary>Unit vector from the eye towards the sun.</summary>
-    public Vector3 DirectionToSun => CelestialDirection(TimeOfDay);
+    public Vector3 DirectionToSun => !SteerSunDirection && Sun is not null ? -Sun.Node.Forward : CelestialDirection(TimeOfDay);
     /// <summary>Unit vector towards the moon (opposite the sun's hour).</summary>
     public Vector3 DirectionToMoon => CelestialDirection(TimeOfDay + 12f);
     public float SunElevation => MathF.Asin(Math.Clamp(DirectionToSun.Y, -1f, 1f)) * 180f / MathF.PI;
@@ -65,7 +77,12 @@ public sealed class Sky : Behaviour
         get { float a = WindDirection * MathF.PI / 180f; return new Vector2(MathF.Sin(a), MathF.Cos(a)) * WindSpeed; }
     }
 
-    public Color ZenithColor => Color.Lerp(NightZenith, DayZenith, Daylight);
+    /// <summary>Grey of an overcast sky that haze and cloud blend the dome towards.</summary>
+    public Color OvercastColor = new(0.62f, 0.65f, 0.69f, 1f);
+    /// <summary>How much light gets through the clouds and haze, 0..1.</summary>
+    public float Transmission => GameMath.Clamp01((1f - 0.55f * AtmosphereFogginess) * (1f - 0.35f * CloudCover * CloudCover));
+
+    public Color ZenithColor => Weathered(Color.Lerp(NightZenith, DayZenith, Daylight), 0.9f);
 
     public Color HorizonColor
     {
@@ -73,8 +90,16 @@ public sealed class Sky : Behaviour
         {
             var baseColor = Color.Lerp(NightHorizon, DayHorizon, Daylight);
             float dusk = 1f - GameMath.Clamp01(MathF.Abs(SunElevation) / 12f);
-            return Color.Lerp(baseColor, SunsetHorizon, dusk * 0.6f);
+            return Weathered(Color.Lerp(baseColor, SunsetHorizon, dusk * 0.6f), 1f);
         }
+    }
+
+    Color Weathered(Color c, float haze)
+    {
+        var overcast = OvercastColor * (0.25f + 0.75f * Daylight);
+        var mixed = Color.Lerp(c, overcast, GameMath.Clamp01(haze * (AtmosphereFogginess * 0.8f + CloudCover * CloudCover * 0.3f)));
+        float b = MathF.Max(0f, AtmosphereBrightness);
+        return new Color(mixed.R * b, mixed.G * b, mixed.B * b, 1f);
     }
 
     Vector3 CelestialDirection(float hours)
@@ -108,8 +133,9 @@ public sealed class Sky : Behaviour
         }
         if (Sun is null) return;
         var toLight = IsNight ? DirectionToMoon : DirectionToSun;
-        Sun.Node.Rotation = Rotation.LookRotation(-toLight, MathF.Abs(toLight.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
-        Sun.Intensity = IsNight ? 0.15f * MathF.Max(0f, toLight.Y) + 0.05f : SunIntensityAtNoon * GameMath.Clamp01(Daylight);
+        if (SteerSunDirection) Sun.Node.Rotation = Rotation.LookRotation(-toLight, MathF.Abs(toLight.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        float through = Transmission * MathF.Max(0f, AtmosphereBrightness);
+        Sun.Intensity = through * (IsNight ? 0.15f * MathF.Max(0f, toLight.Y) + 0.05f : SunIntensityAtNoon * GameMath.Clamp01(Daylight));
         Sun.Color = IsNight ? MoonColor : Color.Lerp(SunsetHorizon, SunColor, GameMath.Clamp01(SunElevation / 20f));
     }
 }

@@ -22,6 +22,8 @@ public sealed class TextMesh : Behaviour
     public float LineSpacing = 1f;
     /// <summary>Turn to face the camera instead of following the node's rotation (labels over landmarks).</summary>
     public bool FaceCamera;
+    /// <summary>Drawn in its own colour at any range (labels that must read through the haze).</summary>
+    public bool IgnoreFog;
 
     /// <summary>Height of one line in world units.</summary>
     public float LineHeight => CharacterSize * FontSize / 10f;

@@ -32,7 +32,12 @@ public sealed class TestHost : IDisposable
             WriteLogFile = false,
         });
         HeadlessServices.Install?.Invoke(Engine);
+        // Randomness seeded from the time of day repeats from run to run.
+        Engine.Time.FixedWallClockMillisecond = 0;
     }
+
+    /// <summary>The millisecond part of the time of day the game reads (0..999; −1 for the real clock).</summary>
+    public int WallClockMillisecond { get => Engine.Time.FixedWallClockMillisecond; set => Engine.Time.FixedWallClockMillisecond = value; }
 
     public string SettingsFolder => folder;
 

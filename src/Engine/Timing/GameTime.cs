@@ -16,6 +16,8 @@ public sealed class TimeState
     public double RealtimeSinceStartup { get; internal set; }
     public int FrameCount { get; internal set; }
     public bool InFixedStep { get; internal set; }
+    /// <summary>When 0 or more, <see cref="WallClock.Millisecond"/> starts from this and runs with the simulated time instead of the time of day.</summary>
+    public int FixedWallClockMillisecond = -1;
     internal double accumulator;
 }
 

@@ -99,16 +99,9 @@ public class ZRSIM_CameraManager : Behaviour
         aircraft.airplane_model?.SetActive(exterior.Value);
         ShowCockpit(cockpit.Value);
         var heli = Scenes.FindObjectOfType<ZRHelicopter>();
-        if (heli != null)
-        {
-            SetIfAny(heli.objFlare, addOns.Value);
-            // The hoist belongs to the rig only when the rope is fitted; other flights never show it.
-            SetIfAny(heli.objRope, addOns.Value && heli.myAddon == HELICOPTER_ADDON.ROPE);
-            SetIfAny(heli.objMachineGun, addOns.Value);
-        }
+        // Only the fitted add-on's equipment shows (the hoist belongs to the rig only when the rope is fitted).
+        heli?.showFittedAddOn(addOns.Value);
     }
-
-    static void SetIfAny(Node? n, bool active) { if (n != null) n.SetActive(active); }
 
     /// <summary>Layer the cockpit interior is drawn on; outside views leave it out of the camera's mask.</summary>
     public const int CockpitLayer = 12;

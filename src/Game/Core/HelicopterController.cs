@@ -32,6 +32,8 @@ public class HelicopterController : ZRHelicopterControllerInterface
     public const float ForwardTiltForce = 20f;
     public const float turnForcePercent = 6.3f;
     public const float timeToStop = 90f;
+    /// <summary>Door drag build-up per second and unit of door opening: 0.1 a frame at 60 frames a second, at any frame rate.</summary>
+    public const float DoorDragBuildUpPerSecond = 6f;
 
     [NonSerializedState] public float forceEngine;
     [NonSerializedState] public float ForwardForce;
@@ -60,7 +62,8 @@ public class HelicopterController : ZRHelicopterControllerInterface
         applyAttitude(body, dt);
         body.AddForceAtPosition(ZR_STATICS.HELICOPTER_FALLING ? Vector3.Zero : applyForce, body.WorldCenterOfMass);
         body.AddRelativeTorque(new Vector3(0f, turnForce, 0f));
-        applyAutopilot(body, ZR_STATICS.DELTA_TIME);
+        // The channels' ramps count physics time: a step is a step, however many frames it takes.
+        applyAutopilot(body, dt);
         updateFalling(body);
     }
 
@@ -91,11 +94,26 @@ public class HelicopterController : ZRHelicopterControllerInterface
                   + elevatorFixed * door * 0.3f + aileronFixed * wall.Y + aileronFixed * turbulence.Y;
 
         if (ZR_STATICS.RUDDER_DOOR_OPEN <= 0.1f) openDoorAccident = 0f;
-        else openDoorAccident = GameMath.Clamp(openDoorAccident + ZR_STATICS.RUDDER_DOOR_OPEN * 0.1f, 0f, 3f);
+        else openDoorAccident = GameMath.Clamp(openDoorAccident + ZR_STATICS.RUDDER_DOOR_OPEN * DoorDragBuildUpPerSecond * dt, 0f, 3f);
 
-        if (isOnGround()) hMove = Vector2.Zero;
-        else if (helicopterBody != null)
-            turnForce = turnForcePercent * helicopterBody.Mass * ZR_STATICS.INPUT_RUDDER * 3f;
+        if (helicopterBody == null) { if (isOnGround()) hMove = Vector2.Zero; return; }
+        float pedalTorque = turnForcePercent * helicopterBody.Mass * ZR_STATICS.INPUT_RUDDER * 3f;
+        if (isOnGround())
+        {
+            hMove = Vector2.Zero;
+            turnForce = groundTorque(turnForce, pedalTorque);
+        }
+        else turnForce = pedalTorque;
+    }
+
+    /// <summary>
+    /// On the ground the yaw torque of touchdown stays frozen only while the pedal still holds it that way: easing
+    /// the pedal eases it, and a released pedal lets the helicopter stand still instead of spinning on the pad.
+    /// </summary>
+    public static float groundTorque(float frozen, float pedal)
+    {
+        if (frozen == 0f || MathF.Sign(frozen) != MathF.Sign(pedal)) return 0f;
+        return MathF.Abs(pedal) < MathF.Abs(frozen) ? pedal : frozen;
     }
 
     bool isOnGround() => helicopterEffects != null && helicopterEffects.isOnGround;

@@ -37,8 +37,9 @@ public class AirplaneFamilyScrollManager : Behaviour
     {
         ZRMenuItemButton.onMenuItemSelected -= OnMenuItemSelected;
         subscribed = false;
+        // The family that holds the chosen card, wherever the card stands in it, so a stored choice opens in view.
         foreach (var f in familys)
-            if (f != null && f.Node.Name == id) SnapTo(f);
+            if (f != null && (f.Node.Name == id || f.Node.Find(id) != null)) { SnapTo(f); break; }
     }
 
     /// <summary>Puts the family's left edge at the list's left edge (the geometry is tuned to a content 3840 units wide).</summary>

@@ -16,6 +16,9 @@ namespace Rotorwash.Game.Frontend;
 /// </summary>
 public class GameManager : Behaviour
 {
+    /// <summary>Largest stored tree amount, in units of 10000 trees.</summary>
+    public const int MaxTreeAmount = 3;
+
     [NonSerializedState] public float time;
     [NonSerializedState] public Node? cameraTransform;
     [NonSerializedState] public HUDGameManager? hudGameManager;
@@ -42,20 +45,20 @@ public class GameManager : Behaviour
         ZR_STATICS.FUEL_START_PERCENT = 1f;
         ZR_STATICS.ENVIROMENT_OFFSET = ZR_STATICS.GAME_SCENE == ZR_STATICS.GAME_SCENE_NAME.MAIN_MENU ? new Vector3(0, -10000, 0) : Vector3.Zero;
 
-        ZR_STATICS.VOLUME_MUSIC_MASTER = Prefs.GetFloat("VOLUME_MUSIC_MASTER", 1f);
-        ZR_STATICS.VOLUME_SFX_MASTER = Prefs.GetFloat("VOLUME_SFX_MASTER", 0.8f);
-        ZR_STATICS.VOLUME_VOICE_MASTER = Prefs.GetFloat("VOLUME_VOICE_MASTER", 0.8f);
-        ZR_STATICS.VOLUME_MULTIPLAYER_VOICE_MASTER = Prefs.GetFloat("VOLUME_MULTIPLAYER_VOICE_MASTER", 0.8f);
+        ZR_STATICS.VOLUME_MUSIC_MASTER = Prefs.GetFloat("VOLUME_MUSIC_MASTER", 1f, 0f, 1f);
+        ZR_STATICS.VOLUME_SFX_MASTER = Prefs.GetFloat("VOLUME_SFX_MASTER", 0.8f, 0f, 1f);
+        ZR_STATICS.VOLUME_VOICE_MASTER = Prefs.GetFloat("VOLUME_VOICE_MASTER", 0.8f, 0f, 1f);
+        ZR_STATICS.VOLUME_MULTIPLAYER_VOICE_MASTER = Prefs.GetFloat("VOLUME_MULTIPLAYER_VOICE_MASTER", 0.8f, 0f, 1f);
         Prefs.SetFloat("VOLUME_MUSIC_MASTER", ZR_STATICS.VOLUME_MUSIC_MASTER);
         Prefs.SetFloat("VOLUME_SFX_MASTER", ZR_STATICS.VOLUME_SFX_MASTER);
         Prefs.SetFloat("VOLUME_VOICE_MASTER", ZR_STATICS.VOLUME_VOICE_MASTER);
         Prefs.SetFloat("VOLUME_MULTIPLAYER_VOICE_MASTER", ZR_STATICS.VOLUME_MULTIPLAYER_VOICE_MASTER);
 
-        ZR_STATICS.JOYSTICK_SENSIVITY = Prefs.GetFloat("JOYSTICK_SENSIVITY", 0.6f);
-        ZR_STATICS.COCKPIT_WINDOW_REFLECTION = Prefs.GetFloat("COCKPIT_WINDOW_REFLECTION", 1f);
+        ZR_STATICS.JOYSTICK_SENSIVITY = Prefs.GetFloat("JOYSTICK_SENSIVITY", 0.6f, 0f, 2f);
+        ZR_STATICS.COCKPIT_WINDOW_REFLECTION = Prefs.GetFloat("COCKPIT_WINDOW_REFLECTION", 1f, 0f, 1f);
 
         bool desert = ZR_STATICS.GAME_SCENE == ZR_STATICS.GAME_SCENE_NAME.MARS_ENVIROMENT;
-        ZR_STATICS.MAX_TREES = desert ? 0 : 10000 * Prefs.GetInt("TREE_AMOUNT_" + ZR_STATICS.mapInUse, ZR_STATICS.mapInUse == ZR_STATICS.MAPS.DESERT ? 0 : 2);
+        ZR_STATICS.MAX_TREES = desert ? 0 : 10000 * Prefs.GetInt("TREE_AMOUNT_" + ZR_STATICS.mapInUse, ZR_STATICS.mapInUse == ZR_STATICS.MAPS.DESERT ? 0 : 2, 0, MaxTreeAmount);
     }
 
     protected override void Update()

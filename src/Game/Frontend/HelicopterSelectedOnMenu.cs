@@ -10,6 +10,7 @@ using Rotorwash.Engine.Ui;
 using Rotorwash.Game.Cameras;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Helicopter;
+using Rotorwash.Game.Missions;
 using Rotorwash.Game.Services;
 using Rotorwash.Game.World;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
@@ -46,9 +47,10 @@ public class HelicopterSelectedOnMenu : Behaviour
 
     protected override void Update()
     {
+        // Every blade group the model carries turns about its own rotor's axis (a tail rotor is not turned flat).
         float step = 20f * GameTime.DeltaTime;
         foreach (var p in propellerFixed)
-            if (p != null && p.Name == "PROPELLER_FIXED") p.RotateAround(p.Position, Vector3.UnitY, step);
+            if (p != null && p.Name.StartsWith("PROPELLER_FIXED", StringComparison.Ordinal)) p.Rotate(Vector3.UnitY, step, Space.Self);
     }
 
     protected override void OnDestroy()
@@ -70,11 +72,11 @@ public class HelicopterSelectedOnMenu : Behaviour
     public void OnPlayPressed(string id)
     {
         // A play press before any card was chosen flies the last stored choice rather than an empty name.
-        if (string.IsNullOrWhiteSpace(id)) id = Prefs.GetString("HELICOPTER_SELECTED", "bell47");
+        if (string.IsNullOrWhiteSpace(id)) id = Prefs.GetString("HELICOPTER_SELECTED", "bell47", HelicopterCatalog.IsKnownName);
         Prefs.SetString("HELICOPTER_PREFAB", id);
-        var addon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0);
-        Log.Info(addon + " " + Prefs.GetString("MISSION_SELECTED", "") + " " + Prefs.GetString("HELICOPTER_PREFAB", "bell47"));
-        bool desert = Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0) != 0;
+        var addon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0, (int)HELICOPTER_ADDON.NONE, (int)HELICOPTER_ADDON.MACHINE_GUN);
+        Log.Info(addon + " " + Prefs.GetString("MISSION_SELECTED", "", ZRMissionManager.IsMissionName) + " " + Prefs.GetString("HELICOPTER_PREFAB", "bell47", HelicopterCatalog.IsKnownName));
+        bool desert = Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0, 0, 1) != 0;
         ZR_STATICS.GAME_SCENE = desert ? ZR_STATICS.GAME_SCENE_NAME.MARS_ENVIROMENT : ZR_STATICS.GAME_SCENE_NAME.ALPINE_LAKE;
         ZRTools.LoadScene(desert ? "MARS_ENVIROMENT" : "ALPINE_LAKE");
     }

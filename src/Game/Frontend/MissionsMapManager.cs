@@ -39,7 +39,7 @@ public class MissionsMapManager : Behaviour
             missionUIs.Add(icons.ToArray());
             list?.PlaceRing();
         }
-        OnMapSelect(Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0) == 0);
+        OnMapSelect(Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0, 0, 1) == 0);
     }
 
     public void OnMapSelect(bool isLake)

@@ -32,7 +32,7 @@ public class MissionsScrollManager : Behaviour
     public void ReloadSelectedMission()
     {
         if (missions.Length == 0) return;
-        string wanted = Prefs.GetString(StoreKey, missions[0].Node.Name);
+        string wanted = Prefs.GetString(StoreKey, missions[0].Node.Name, name => missions.Any(m => m != null && m.Node.Name == name));
         MissionSelected(missions.FirstOrDefault(m => m != null && m.Node.Name == wanted) ?? missions[0]);
     }
 

@@ -76,7 +76,7 @@ public class ZRMenuItemButton : Behaviour
     IEnumerator RestoreSelection()
     {
         yield return new WaitForEndOfFrame();
-        string stored = Prefs.GetString(menuLocation.ToString(), "NONE");
+        string stored = Prefs.GetString(menuLocation.ToString(), "NONE", id => id == "NONE" || MenuItemCatalog.Contains(id));
         SetSelected(stored == itemId || (stored == "NONE" && isSelected));
     }
 

@@ -52,7 +52,7 @@ public class ZRSceneManagment : Behaviour
     }
 
     void EnterGame()
-        => changeScene(Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0) == 0 ? ZR_STATICS.GAME_SCENE_NAME.ALPINE_LAKE : ZR_STATICS.GAME_SCENE_NAME.MARS_ENVIROMENT);
+        => changeScene(Prefs.GetInt("LAST_MENU_MAP_SELECTED", 0, 0, 1) == 0 ? ZR_STATICS.GAME_SCENE_NAME.ALPINE_LAKE : ZR_STATICS.GAME_SCENE_NAME.MARS_ENVIROMENT);
 
     public void changeScene(ZR_STATICS.GAME_SCENE_NAME nextScene)
     {

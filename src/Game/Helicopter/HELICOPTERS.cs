@@ -13,6 +13,18 @@ public static class HelicopterCatalog
 {
     static readonly string[] resourceNames = BuildResourceNames();
 
+    /// <summary>
+    /// Whether a stored model name picks a member the way the rig reads it (a member whose lower-case name contains
+    /// it; "none" asks for a random model). An empty name is not a choice anyone made.
+    /// </summary>
+    public static bool IsKnownName(string name)
+    {
+        if (name.Length == 0) return false;
+        foreach (var member in Enum.GetValues<HELICOPTERS>())
+            if (member.ToString().Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
     /// <summary>The resource name of a model: its member name in lower case ("" for NONE).</summary>
     public static string ResourceName(HELICOPTERS h) =>
         h > HELICOPTERS.NONE && (int)h < resourceNames.Length ? resourceNames[(int)h] : "";

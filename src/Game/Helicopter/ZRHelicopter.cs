@@ -68,8 +68,8 @@ public class ZRHelicopter : ZRHelicopterInterface
 
     void assemble()
     {
-        myAddon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0);
-        helicopter = selectModel(Prefs.GetString("HELICOPTER_PREFAB", "bell47"), helicopter);
+        myAddon = (HELICOPTER_ADDON)Prefs.GetInt("ADDON_SELECTED", 0, (int)HELICOPTER_ADDON.NONE, (int)HELICOPTER_ADDON.MACHINE_GUN);
+        helicopter = selectModel(Prefs.GetString("HELICOPTER_PREFAB", "bell47", HelicopterCatalog.IsKnownName), helicopter);
         string resourceName = HelicopterCatalog.ResourceName(helicopter);
 
         var template = Resources.Load<Node>("Helicopters/" + resourceName);
@@ -168,8 +168,16 @@ public class ZRHelicopter : ZRHelicopterInterface
             if (n.Name.Contains("PASSENGER", StringComparison.Ordinal)) placePivotAt(passengerPivot?.Node, n);
             if (n.Name.Contains("MEDICAL", StringComparison.Ordinal)) placePivotAt(medicalPivot?.Node, n);
         }
-        // The hoist is part of the rig only when the rope is the fitted add-on; it wakes in its place.
-        if (objRope != null) objRope.SetActive(myAddon == HELICOPTER_ADDON.ROPE);
+        // Only the fitted add-on's equipment is part of the flight; the hoist wakes in its place.
+        showFittedAddOn(true);
+    }
+
+    /// <summary>Shows the equipment of the fitted add-on (when <paramref name="visible"/>) and hides the others.</summary>
+    public void showFittedAddOn(bool visible)
+    {
+        objFlare?.SetActive(visible && myAddon == HELICOPTER_ADDON.FLARE);
+        objRope?.SetActive(visible && myAddon == HELICOPTER_ADDON.ROPE);
+        objMachineGun?.SetActive(visible && myAddon == HELICOPTER_ADDON.MACHINE_GUN);
     }
 
     static void placeAt(Node? obj, Node marker)

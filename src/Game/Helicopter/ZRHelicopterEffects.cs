@@ -34,12 +34,28 @@ public class ZRHelicopterEffects : Behaviour
     public const int DefaultRaycastLayers = ~(1 << 2);
 
     ZRBrokenHelicopter? broken;
+    /// <summary>The airframe's contacts, as the collisions report them; the wheels add theirs to <see cref="isOnGround"/>.</summary>
+    bool touching;
+    WheelCollider[] wheels = Array.Empty<WheelCollider>();
 
     protected override void Start()
     {
-        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", 0) != 0;
+        ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", 0, 0, 1) != 0;
         ZR_STATICS.HELICOPTER_IS_DEAD = false;
         broken = GetComponent<ZRBrokenHelicopter>();
+        wheels = Node.GetComponentsInChildren<WheelCollider>(includeInactive: true).ToArray();
+    }
+
+    // A wheeled model stands on its wheels, which touch the ground by ray rather than by contact.
+    protected override void FixedUpdate()
+    {
+        if (wheels.Length > 0) isOnGround = touching || wheelsDown();
+    }
+
+    bool wheelsDown()
+    {
+        for (int i = 0; i < wheels.Length; i++) if (wheels[i].IsGrounded) return true;
+        return false;
     }
 
     protected override void Update()
@@ -71,7 +87,7 @@ public class ZRHelicopterEffects : Behaviour
                 fatal = true;
             }
         }
-        isOnGround = true;
+        isOnGround = touching = true;
         if (collision.RelativeVelocity.Length() > fatalSpeed()) fatal = true;
         if (fatal && !ZR_STATICS.HELICOPTER_IS_DEAD)
         {
@@ -85,13 +101,14 @@ public class ZRHelicopterEffects : Behaviour
     {
         if (isRocket(collision)) return;
         ZR_STATICS.METAL_DRAG_INTENSITY = scrapeIntensity();
-        isOnGround = true;
+        isOnGround = touching = true;
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
         ZR_STATICS.METAL_DRAG_INTENSITY = 0f;
-        isOnGround = false;
+        touching = false;
+        isOnGround = wheels.Length > 0 && wheelsDown();
     }
 
     /// <summary>Relative speed above which a collision destroys the helicopter.</summary>
@@ -169,13 +186,16 @@ public class ZRHelicopterEffects : Behaviour
             }
             timeTurbulenceMax = gustPeriod(k);
 
+            // The gust's step and decay are tuned per frame at 60 frames a second; scaled by the frame time they
+            // give the same push at any frame rate.
+            float frames = dt * ReferenceFrameRate;
             var f = ZR_STATICS.TURBULENCE_FORCE;
             if (timeSubindo < 1.5f)
             {
-                f.X += f.X < turbulenceForceHTB.X ? speed : -speed;
-                f.Y += f.Y < turbulenceForceHTB.Y ? speed : -speed;
+                f.X = StepTowards(f.X, turbulenceForceHTB.X, speed * frames);
+                f.Y = StepTowards(f.Y, turbulenceForceHTB.Y, speed * frames);
             }
-            else f *= 0.96f;
+            else f *= MathF.Pow(0.96f, frames);
             f.Z = 0f;
             ZR_STATICS.TURBULENCE_FORCE = f;
         }
@@ -187,6 +207,11 @@ public class ZRHelicopterEffects : Behaviour
 
     /// <summary>Per-frame step of the turbulence push towards its target at gust strength k.</summary>
     public static float gustStep(float k) => 0.005f + 0.008f * k;
+
+    const float ReferenceFrameRate = 60f;
+
+    /// <summary>One step towards the target: up while below it, down otherwise.</summary>
+    static float StepTowards(float value, float target, float step) => value < target ? value + step : value - step;
 
     static float randomSign() => GameRandom.Range(-100, 100) <= 0 ? -1f : 1f;
 

@@ -34,6 +34,8 @@ public sealed class ZRTurningOnSequence : Behaviour
     public ZRHelicopterSound? myHelicopterSounds;
     public ZRAutoPilot? myAutoPilot;
     public ZRHelicopterInterface? helicopterController;
+    public Combat.ZRSinalizator? myFlare;
+    public Combat.ZRMachineGun? myGun;
     /// <summary>Cockpit objects of each add-on; only the fitted add-on's are shown.</summary>
     public List<Node> cockpitRope = new();
     public List<Node> cockpitFlare = new();
@@ -169,5 +171,6 @@ public sealed class ZRTurningOnSequence : Behaviour
     {
         if (hud == null) hud = HUDGameManager.FindInScene();
         KeyboardFlightLayer.run(this, hud != null ? hud.hudThrottle : null, ZR_STATICS.DELTA_TIME);
+        FireKey.run(myGun, myFlare);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Rotorwash.Engine.Input;
 using Rotorwash.Engine.Mathematics;
+using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Settings;
 using Rotorwash.Engine.Ui;
@@ -53,10 +54,11 @@ public sealed class HUDPause : Behaviour
         {
             // The slider's notification applies a changed value; an unchanged one is applied here, without a save.
             float before = mySensitivitySlider.Value;
-            mySensitivitySlider.Value = Prefs.GetFloat("SLIDER_SENSITIVITY", 1f);
+            mySensitivitySlider.Value = Prefs.GetFloat("SLIDER_SENSITIVITY", 1f, mySensitivitySlider.MinValue, mySensitivitySlider.MaxValue);
             if (mySensitivitySlider.Value == before) ApplySensitivity();
         }
-        selectJoystickType(Prefs.GetInt("USING_ACELEROMETER", DefaultControlType()));
+        // Tilt control is a choice only where there is a tilt sensor: elsewhere it would leave no cyclic at all.
+        selectJoystickType(Prefs.GetInt("USING_ACELEROMETER", DefaultControlType(), GameInput.AccelerometerSupported ? 0 : 1, 1));
     }
 
     protected override void Update()
@@ -102,6 +104,11 @@ public sealed class HUDPause : Behaviour
     /// <summary>0: tilt control (stick graphics hidden, calibrate button shown); 1: the on-screen stick.</summary>
     public void selectJoystickType(int type)
     {
+        if (type == 0 && !GameInput.AccelerometerSupported)
+        {
+            Log.Warning("[HUDPause] This machine has no tilt sensor: the on-screen stick stays in use.");
+            type = 1;
+        }
         stick ??= Scenes.FindObjectOfType<HUDJoystick>(includeInactive: true);
         stick?.setAccelerometer(type == 0);
         if (imgButtonAceleroemter != null) imgButtonAceleroemter.Color = type == 0 ? colorSelected : colorNotSelected;

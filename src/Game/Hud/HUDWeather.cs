@@ -26,7 +26,7 @@ public sealed class HUDWeather : Behaviour
         if (initialized) return;
         initialized = true;
         weatherManager = Scenes.FindObjectOfType<ZRWeatherManager>();
-        setWeather(Prefs.GetInt("SELECTED_WEATHER", 0));
+        setWeather(Prefs.GetIntNearest("SELECTED_WEATHER", 0, 0, Titles.Length - 1));
     }
 
     /// <summary>0 clear, 1 few clouds, 2 cloudy, 3 rain, 4 storm; anything else is taken as the nearest of these.</summary>

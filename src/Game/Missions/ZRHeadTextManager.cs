@@ -200,16 +200,16 @@ public class ZRHeadTextManager : Behaviour
         if (hudPointer == null) return;
         hudPointer.SetActive(true);
         hudPointer.SetParent(control, keepWorld: false);
+        hudPointer.LocalRotation = System.Numerics.Quaternion.Identity;
+        hudPointer.LocalScale = System.Numerics.Vector3.One;
         var rect = hudPointer.GetComponent<UiRect>();
         if (rect != null)
         {
-            // Centred on the control, whatever its anchors.
-            rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f);
+            // Centred on the control, whatever the control's own anchors and pivot.
+            rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f);
             rect.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
-        hudPointer.LocalPosition = System.Numerics.Vector3.Zero;
-        hudPointer.LocalRotation = System.Numerics.Quaternion.Identity;
-        hudPointer.LocalScale = System.Numerics.Vector3.One;
+        else hudPointer.LocalPosition = System.Numerics.Vector3.Zero;
     }
 
     void RouteVoice()

@@ -48,10 +48,10 @@ public class ZRMissionManager : Behaviour
     public void initMission(Rotorwash.Engine.Rendering.Camera? vrCamera)
     {
         string name = forceMissionAtStart == MISSIONS.FROM_MENU
-            ? Prefs.GetString("MISSION_SELECTED", "")
+            ? Prefs.GetString("MISSION_SELECTED", "", IsMissionName)
             : forceMissionAtStart.ToString();
         Prefs.SetString("STARTING_MISSION", name);
-        var toLoad = Prefs.GetString("STARTING_MISSION", "Mission_TUTORIAL");
+        var toLoad = Prefs.GetString("STARTING_MISSION", "Mission_TUTORIAL", IsMissionName);
         var template = string.IsNullOrWhiteSpace(toLoad) ? null : Resources.Load<Node>(toLoad);
         if (template == null)
         {
@@ -63,6 +63,10 @@ public class ZRMissionManager : Behaviour
         var root = Node.Instantiate(template, Core.ZR_STATICS.ENVIROMENT_OFFSET, Quaternion.Identity);
         mission = root.GetComponent<ZRMission>();
     }
+
+    /// <summary>A stored mission choice: a mission's name or a registered mission template, or none.</summary>
+    public static bool IsMissionName(string name)
+        => name.Length == 0 || name != nameof(MISSIONS.FROM_MENU) && (Array.IndexOf(Enum.GetNames<MISSIONS>(), name) >= 0 || Resources.Exists(name));
 
     /// <summary>Landing points add themselves here when they are created.</summary>
     public void register(ZRLandingPoint point)

@@ -16,11 +16,17 @@ public class ZRMissionTimer : Behaviour
     [NonSerializedState] public bool timerEnded;
     [NonSerializedState] public bool crescente;
 
-    // The texts of the seconds shown so far, so a running clock writes no new strings after the first minute round.
+    // The texts of the first twenty minutes, made once, so a running clock writes no new strings; later ones as they come.
+    const int PreparedSeconds = 1200;
     static readonly Dictionary<int, string> texts = new();
     int shownSeconds = -1;
 
-    protected override void Awake() => textTimer?.Node.SetActive(false);
+    protected override void Awake()
+    {
+        textTimer?.Node.SetActive(false);
+        if (texts.Count == 0)
+            for (int s = 0; s < PreparedSeconds; s++) TextFor(s);
+    }
 
     protected override void Update()
     {

@@ -18,7 +18,7 @@ public class ZRObjectiveEnded : ZRObjective
             completeAudio.Play();
         }
         HUDGameManager.FindInScene()?.openMissionCompleted();
-        var name = Prefs.GetString("STARTING_MISSION", "Mission_TUTORIAL");
+        var name = Prefs.GetString("STARTING_MISSION", "Mission_TUTORIAL", ZRMissionManager.IsMissionName);
         Prefs.SetInt(name + "_IS_DONE", 1);
         var mission = GetComponentInParent<ZRMissionInterface>();
         Prefs.SetString(name + "_BEST_TIME", FormatBestTime(mission?.missionSeconds ?? 0f));

@@ -4,6 +4,7 @@ using Rotorwash.Engine.Ui;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Missions;
+using Rotorwash.Game.World;
 
 namespace Rotorwash.Game.Navigation;
 
@@ -47,9 +48,9 @@ public sealed class ZRGPSManager : ZRGPSManager_Interface
     public Node? playerTemplate;
     [NonSerializedState] public List<ZRGPSPlayerMultiplayer> lstGPSMultiplayer = new();
     public UiRect? multiplayerParent;
-    [NonSerializedState] public IGpsMapTrain[] lstTrains = Array.Empty<IGpsMapTrain>();
+    [NonSerializedState] public TrainManager[] lstTrains = Array.Empty<TrainManager>();
     public UiRect[] lstTrainsRect = Array.Empty<UiRect>();
-    [NonSerializedState] public IGpsMapAircraft? cessna;
+    [NonSerializedState] public CessnaPlayFlight? cessna;
     public UiRect? cessnaRect;
     [NonSerializedState] public Vector2 firstIconScale;
     public Image? gpsImage;
@@ -84,7 +85,7 @@ public sealed class ZRGPSManager : ZRGPSManager_Interface
         terrainSizeHalf = terrainSize * 0.5f;
         imageSizeHalf = imageSizeInicial * 0.5f;
         onLake = ZR_STATICS.GAME_SCENE == ZR_STATICS.GAME_SCENE_NAME.ALPINE_LAKE;
-        lstTrains = onLake ? Scenes.FindObjectsOfType<IGpsMapTrain>() : Array.Empty<IGpsMapTrain>();
+        lstTrains = onLake ? Scenes.FindObjectsOfType<TrainManager>() : Array.Empty<TrainManager>();
         // The reference icon size: the first train icon as laid out, else the enemy icon's.
         firstIconScale = lstTrainsRect.Length > 0 && lstTrainsRect[0] != null ? lstTrainsRect[0].SizeDelta
             : enemyTemplate != null && enemyTemplate.GetComponent<UiRect>() is { } e ? e.SizeDelta
@@ -98,7 +99,7 @@ public sealed class ZRGPSManager : ZRGPSManager_Interface
             gpsImage.Enabled = gpsImage.Sprite != null;
         }
         if (cessnaRect != null) SetPicture(cessnaRect, false);
-        if (onLake) { cessna = Scenes.FindObjectOfType<IGpsMapAircraft>(); ticksToAircraftSearch = AircraftSearchTicks; }
+        if (onLake) { cessna = Scenes.FindObjectOfType<CessnaPlayFlight>(); ticksToAircraftSearch = AircraftSearchTicks; }
         for (int i = 0; i < lstTrainsRect.Length; i++)
             if (lstTrainsRect[i] != null) SetPicture(lstTrainsRect[i], onLake && i < lstTrains.Length);
         started = true;
@@ -283,25 +284,25 @@ public sealed class ZRGPSManager : ZRGPSManager_Interface
         for (int i = 0; i < n; i++)
         {
             var icon = lstTrainsRect[i];
-            var point = lstTrains[i]?.GpsPoint;
+            var point = lstTrains[i] != null ? lstTrains[i].Locomotive : null;
             if (icon == null || point == null) continue;
             PlaceOnMap(icon, point.Position);
             icon.LocalEulerAngles = -iconRotation;
         }
         if (cessnaRect == null) return;
-        if (cessna == null || (cessna is Component c && c.IsDestroyed))
+        if (cessna == null)
         {
             cessna = null;
             SetPicture(cessnaRect, false);
             if (--ticksToAircraftSearch > 0) return;
             ticksToAircraftSearch = AircraftSearchTicks;
-            cessna = Scenes.FindObjectOfType<IGpsMapAircraft>();
+            cessna = Scenes.FindObjectOfType<CessnaPlayFlight>();
             return;
         }
-        var body = cessna.GpsPoint;
-        SetPicture(cessnaRect, body != null);
-        if (body == null) return;
-        PlaceOnMap(cessnaRect, body.Position);
+        bool flying = cessna.Node.ActiveInHierarchy;
+        SetPicture(cessnaRect, flying);
+        if (!flying) return;
+        PlaceOnMap(cessnaRect, cessna.Node.Position);
         cessnaRect.LocalEulerAngles = -iconRotation;
     }
 

@@ -21,8 +21,8 @@ public sealed class ZRMultiplayerRadioController : Behaviour
     protected override void OnEnable()
     {
         if (started) return;
-        ZR_STATICS.MULTIPLAYER_RADIO_ON = Prefs.GetInt("RADIO_ON", 1) == 1;
-        ZR_STATICS.MULTIPLAYER_MICROFONE_ON = Prefs.GetInt("MICROFONE_ON", 0) == 1;
+        ZR_STATICS.MULTIPLAYER_RADIO_ON = Prefs.GetInt("RADIO_ON", 1, 0, 1) == 1;
+        ZR_STATICS.MULTIPLAYER_MICROFONE_ON = Prefs.GetInt("MICROFONE_ON", 0, 0, 1) == 1;
         // The switches start where the player left them, so the first frame finds nothing to store.
         mySwitchRadioListen = oldRadioOn = ZR_STATICS.MULTIPLAYER_RADIO_ON;
         mySwitchRadioTalk = oldMicrofoneOn = ZR_STATICS.MULTIPLAYER_MICROFONE_ON;

@@ -11,6 +11,12 @@ public class BuildConfigGame
     public string BUNDLE_ID = "";
     public string PRIVACY_POLICY_URL = "";
     public string FACEBOOK_APP_ID = "";
+    /// <summary>An https address whose text is the latest released version; empty: no check.</summary>
+    public string VERSION_CHECK_URL = "";
+    /// <summary>The https page where the game is offered and rated; empty: none.</summary>
+    public string STORE_PAGE_URL = "";
+    /// <summary>Where feedback mail goes; empty: none.</summary>
+    public string SUPPORT_EMAIL = "";
 }
 
 [Serializable]

@@ -9,4 +9,6 @@ public enum ZRPlatformTarget
     MACOS_APPSTORE = 3,
     MACOS_STEAM = 4,
     WINDOWS_STEAM = 5,
+    /// <summary>The desktop build on Linux (desktop store section, local games service).</summary>
+    LINUX_STEAM = 6,
 }

@@ -18,6 +18,9 @@ public class ZRTools : Behaviour
 {
     public (float x, float y, float width, float height) safeArea;
     public ZRBuildConfig buildConfig = new();
+    public ZRDownloadNewVersion? downloadNewVersion;
+    /// <summary>The games service component (read through <see cref="Social"/>).</summary>
+    public ZRSocial? social;
     /// <summary>Templates of the graphics settings and bug report screens, where the build has them.</summary>
     public Node? ResolutionScreenTemplate;
     public Node? BUGReportTemplate;
@@ -51,6 +54,9 @@ public class ZRTools : Behaviour
         }
     }
 
+    /// <summary>The games service of the services object.</summary>
+    public static ZRSocial? Social => Instance?.social;
+
     protected override void Awake()
     {
         if (instance != null && !ReferenceEquals(instance, this))
@@ -64,6 +70,7 @@ public class ZRTools : Behaviour
         Application.SleepTimeout = -1;
         GameEngine.Current.SceneManager.SceneLoaded += OnNewSceneLoaded;
         lastFrameTime = GameTime.RealtimeSinceStartup;
+        social?.AwakeCustom();
         Analytics.CustomEvent("GameStart", new Dictionary<string, string> { ["version"] = buildConfig.GameConfig.BUILD_VERSION });
     }
 
@@ -85,7 +92,8 @@ public class ZRTools : Behaviour
     void OnNewSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         if (mode == LoadSceneMode.Single) ZRPauseReasons.ClearSceneReasons();
-        Application.TargetFrameRate = Prefs.GetInt("TARGET_FRAME_RATE", 60);
+        ZRQualitySettings.ApplyStored();
+        Application.TargetFrameRate = Prefs.GetInt("TARGET_FRAME_RATE", 60, Application.IsValidFrameRate);
         GC.Collect();
     }
 

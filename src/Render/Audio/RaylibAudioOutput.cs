@@ -2,6 +2,7 @@ using Raylib_cs;
 using Rotorwash.Engine;
 using Rotorwash.Engine.Audio;
 using Rotorwash.Engine.Platform;
+using Rotorwash.Render.Window;
 
 namespace Rotorwash.Render.Audio;
 
@@ -40,7 +41,13 @@ public sealed class RaylibAudioOutput
     {
         if (!Raylib.IsAudioDeviceReady())
         {
-            Raylib.InitAudioDevice();
+            // The sound system reports every device it tries; that belongs in the log, not on the terminal.
+            RaylibLog.Quiet = true;
+            try
+            {
+                foreach (var line in NativeErrorOutput.Capture(Raylib.InitAudioDevice)) Log.Quiet("[Audio] " + line);
+            }
+            finally { RaylibLog.Quiet = false; }
             ownsDevice = true;
         }
         if (!Raylib.IsAudioDeviceReady())

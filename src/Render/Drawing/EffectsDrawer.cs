@@ -124,10 +124,14 @@ internal sealed class EffectsDrawer : IDisposable
             if (ps.Material?.Lit ?? true) tint *= light; // smoke and dust darken at night; glowing sparks set Lit off
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
+            var mode = ps.RenderMode;
             foreach (ref readonly var p in ps.Particles)
             {
                 var w = ps.WorldPosition(p);
-                ImmediateQuads.Billboard(w, right, up, p.Size * 0.5f, p.Rotation, Fogged(p.Color * tint, w));
+                var c = Fogged(p.Color * tint, w);
+                if (mode == ParticleRenderMode.Billboard) ImmediateQuads.Billboard(w, right, up, p.Size * 0.5f, p.Rotation, c);
+                else if (mode == ParticleRenderMode.Horizontal) ImmediateQuads.Billboard(w, Vector3.UnitX, Vector3.UnitZ, p.Size * 0.5f, p.Rotation, c);
+                else Streak(w, ps.WorldVelocity(p), p.Size, ps.VelocityScale, c);
             }
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
@@ -137,6 +141,18 @@ internal sealed class EffectsDrawer : IDisposable
         Rlgl.SetTexture(0);
         Blending.Alpha();
         return drawn;
+    }
+
+    /// <summary>A thin quad from the particle back along its motion, turned to face the eye (rain).</summary>
+    void Streak(Vector3 head, Vector3 velocity, float width, float velocityScale, ColorE c)
+    {
+        float speed = velocity.Length();
+        var dir = speed > 1e-4f ? velocity / speed : -Vector3.UnitY;
+        var tail = head - dir * (speed * velocityScale + width);
+        var side = Vector3.Cross(dir, head - eye);
+        float len = side.Length();
+        side = len > 1e-5f ? side * (width * 0.5f / len) : right * (width * 0.5f);
+        ImmediateQuads.Quad(tail - side, tail + side, head + side, head - side, c.WithAlpha(0f), c.WithAlpha(0f), c, c);
     }
 
     public void Dispose() => Raylib.UnloadTexture(softDot);

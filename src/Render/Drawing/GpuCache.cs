@@ -15,7 +15,10 @@ namespace Rotorwash.Render.Drawing;
 internal sealed unsafe class GpuCache : IDisposable
 {
     sealed class MeshEntry { public Mesh Gpu; public int Version = -1; public bool Valid; }
-    sealed class TextureEntry { public Texture2D Gpu; public int Version = -1; }
+    sealed class TextureEntry { public Texture2D Gpu; public int Version = -1; public int Limit; }
+
+    /// <summary>Large textures (256 pixels and more a side) are uploaded at 1 / 2^limit of their size (the quality tier's texture size).</summary>
+    public int TextureLimit;
     sealed class TargetEntry { public RenderTexture2D Gpu; public int W, H; }
 
     readonly ConditionalWeakTable<EMesh, MeshEntry> meshes = new();
@@ -113,19 +116,23 @@ internal sealed unsafe class GpuCache : IDisposable
     {
         if (tex is null) return White;
         var e = textures.GetValue(tex, newTexture);
-        if (e.Version != tex.Version)
+        int limit = Math.Min(tex.Width, tex.Height) >= 256 ? Math.Clamp(TextureLimit, 0, 3) : 0;
+        if (e.Version != tex.Version || e.Limit != limit)
         {
-            if (e.Gpu.Id != 0 && e.Gpu.Width == tex.Width && e.Gpu.Height == tex.Height)
-                fixed (byte* p = tex.Pixels) Raylib.UpdateTexture(e.Gpu, p);
+            int w = tex.Width >> limit, h = tex.Height >> limit;
+            var pixels = limit == 0 ? tex.Pixels : Downsample(tex.Pixels, tex.Width, tex.Height, limit);
+            if (e.Gpu.Id != 0 && e.Gpu.Width == w && e.Gpu.Height == h)
+                fixed (byte* p = pixels) Raylib.UpdateTexture(e.Gpu, p);
             else
             {
                 if (e.Gpu.Id != 0) Raylib.UnloadTexture(e.Gpu);
-                fixed (byte* p = tex.Pixels)
+                fixed (byte* p = pixels)
                 {
-                    var img = new Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     e.Gpu = Raylib.LoadTextureFromImage(img);
                 }
             }
+            e.Limit = limit;
             if (tex.Mipmaps && tex.Smooth)
             {
                 var gpu = e.Gpu;
@@ -138,6 +145,26 @@ internal sealed unsafe class GpuCache : IDisposable
             e.Version = tex.Version;
         }
         return e.Gpu;
+    }
+
+    /// <summary>A box-filtered copy at 1 / 2^shift of the size.</summary>
+    static byte[] Downsample(byte[] src, int width, int height, int shift)
+    {
+        int f = 1 << shift, w = width >> shift, h = height >> shift, n = f * f;
+        var dst = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                for (int c = 0; c < 4; c++)
+                {
+                    int sum = 0;
+                    for (int dy = 0; dy < f; dy++)
+                    {
+                        int row = ((y * f + dy) * width + x * f) * 4 + c;
+                        for (int dx = 0; dx < f; dx++) sum += src[row + dx * 4];
+                    }
+                    dst[(y * w + x) * 4 + c] = (byte)(sum / n);
+                }
+        return dst;
     }
 
     public RenderTexture2D GetTarget(ERenderTexture rt)

@@ -50,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draws every camera of the engine into the current frame (call between BeginDrawing and the UI).</summary>
     public void RenderFrame(GameEngine engine, int width, int height)
     {
+        cache.TextureLimit = RenderSettings.Of(engine).TextureLimit;
         Stats.Reset();
         var reg = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);

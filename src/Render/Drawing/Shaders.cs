@@ -92,7 +92,9 @@ internal static class Shaders
             }
             float near = 1.0 - smoothstep(80.0, 1400.0, dist);
             if (near <= 0.0) return c;
-            vec4 fine = texture(texture1, fragWorld.xz * (1.0 / 12.0));
+            // Two samples at unrelated scales and angles hide the picture's repeat.
+            vec2 q = fragWorld.xz;
+            vec4 fine = mix(texture(texture1, q * (1.0 / 12.0)), texture(texture1, vec2(q.x * 0.6 + q.y * 0.8, q.y * 0.6 - q.x * 0.8) * (1.0 / 29.0) + vec2(0.5, 0.25)), 0.45);
             float grain = fine.r;
             if (steep > 0.0)
             {

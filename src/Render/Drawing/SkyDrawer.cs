@@ -28,7 +28,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         var toSun = sky.DirectionToSun;
         var zenith = sky.ZenithColor;
         var horizon = settings.Fog ? ColorE.Lerp(sky.HorizonColor, settings.FogColor, 0.6f) : sky.HorizonColor;
-        var glow = sky.SunColor * (0.35f * sky.Daylight);
+        var glow = sky.SunColor * (0.35f * sky.Daylight * sky.Transmission);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
@@ -60,7 +60,8 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Blending.Additive();
-        if (sky.ShowSun && toSun.Y > -0.1f) Disc(eye, toSun, radius * 0.97f, sky.SunSize, sky.SunColor);
+        float sunThrough = sky.Transmission * sky.Transmission;
+        if (sky.ShowSun && toSun.Y > -0.1f && sunThrough > 0.05f) Disc(eye, toSun, radius * 0.97f, sky.SunSize, sky.SunColor * sunThrough);
         var toMoon = sky.DirectionToMoon;
         if (sky.ShowMoon && toMoon.Y > -0.1f) Disc(eye, toMoon, radius * 0.97f, sky.MoonSize, sky.MoonColor * (1f - 0.7f * sky.Daylight));
         Rlgl.DrawRenderBatchActive();
@@ -99,7 +100,8 @@ internal sealed unsafe class SkyDrawer : IDisposable
         float extent = radius * 0.95f;
         const int N = 8;
         const float tile = 600f;
-        var tint = sky.CloudColor * (0.25f + 0.75f * sky.Daylight);
+        var lit = (0.25f + 0.75f * sky.Daylight) * MathF.Max(0f, sky.CloudBrightness);
+        var tint = new ColorE(sky.CloudColor.R * lit, sky.CloudColor.G * lit, sky.CloudColor.B * lit, sky.CloudColor.A);
         Rlgl.SetTexture(clouds.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < N; i++)

@@ -30,7 +30,7 @@ internal static unsafe class TextMeshDrawer
             var size = fonts.Measure(t.Text, font.BaseSize, t.LineSpacing);
             int a = (int)t.Anchor;
             float ox = (a % 3) * 0.5f * size.X, oy = (a / 3) * 0.5f * size.Y;
-            float fog = settings.FogFactor(Vector3.Distance(origin, eye));
+            float fog = t.IgnoreFog ? 0f : settings.FogFactor(Vector3.Distance(origin, eye));
             var col = ColorE.Lerp(t.Color, settings.FogColor.WithAlpha(t.Color.A), fog);
             ImmediateQuads.Color(col);
 

@@ -17,6 +17,8 @@ public sealed class GameWindow : IDisposable
 {
     public const string WidthKey = "WINDOW_WIDTH", HeightKey = "WINDOW_HEIGHT", FullScreenKey = "WINDOW_FULLSCREEN";
     public const string FrameRateKey = "TARGET_FRAME_RATE";
+    /// <summary>The stored window size the window accepts: its minimum size up to a very large monitor.</summary>
+    public const int MinWidth = 640, MinHeight = 360, MaxSide = 16384;
 
     readonly DebugOverlay overlay = new();
     readonly Stopwatch work = new();
@@ -50,6 +52,12 @@ public sealed class GameWindow : IDisposable
                 reason = "No display found (DISPLAY and WAYLAND_DISPLAY are unset): Rotorwash needs a graphical session, or run it under xvfb-run.";
                 return false;
             }
+            var x = Environment.GetEnvironmentVariable("DISPLAY");
+            if (!string.IsNullOrEmpty(x) && X11Probe.DisplayOpens() == false)
+            {
+                reason = $"No display found (the display \"{x}\" named by DISPLAY cannot be opened): Rotorwash needs a graphical session, or run it under xvfb-run.";
+                return false;
+            }
         }
         reason = "";
         return true;
@@ -64,11 +72,13 @@ public sealed class GameWindow : IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(320, o.Width), Math.Max(240, o.Height), o.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
         targetFps = Math.Max(0, o.TargetFrameRate);
         Raylib.SetTargetFPS(targetFps);
         windowedWidth = Raylib.GetScreenWidth(); windowedHeight = Raylib.GetScreenHeight();
         if (o.FullScreen) ToggleFullScreen();
+        DeviceInfo.GraphicsDeviceName = GraphicsDevice.RendererName() ?? DeviceInfo.GraphicsDeviceName;
+        PublishScreenModes();
         Fonts = new FontSet(o.FontPath);
         Renderer = new SceneRenderer(Fonts);
         Ui = new Ui.UiRenderer(Renderer, Fonts);
@@ -77,10 +87,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>The window options stored in the settings (defaults: 1280 × 720, windowed, 60 fps).</summary>
     public static WindowOptions OptionsFrom(SettingsStore s) => new()
     {
-        Width = s.GetInt(WidthKey, 1280),
-        Height = s.GetInt(HeightKey, 720),
-        FullScreen = s.GetInt(FullScreenKey, 0) != 0,
-        TargetFrameRate = s.GetInt(FrameRateKey, 60),
+        Width = s.GetInt(WidthKey, 1280, MinWidth, MaxSide),
+        Height = s.GetInt(HeightKey, 720, MinHeight, MaxSide),
+        FullScreen = s.GetInt(FullScreenKey, 0, 0, 1) != 0,
+        TargetFrameRate = s.GetInt(FrameRateKey, 60, Application.IsValidFrameRate),
     };
 
     /// <summary>Saves the next frame as a PNG at <paramref name="path"/> (after the UI is drawn).</summary>
@@ -97,6 +107,7 @@ public sealed class GameWindow : IDisposable
         FollowFrameRateSetting(engine);
         engine.Simulate(dt);
         HandleWindowKeys();
+        FollowWindowRequests();
 
         Raylib.BeginDrawing();
         Ui.DrawTargets(engine);
@@ -120,13 +131,61 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws the engine's current frame, as <see cref="RunFrame"/> does, without stepping it: for tools that step the
+    /// engine themselves with a fixed frame time and look at chosen frames. Saves it when <paramref name="screenshot"/> is set.
+    /// </summary>
+    public void DrawFrame(GameEngine engine, string? screenshot = null)
+    {
+        Ui.Install(engine);
+        Raylib.BeginDrawing();
+        Ui.DrawTargets(engine);
+        Renderer.RenderFrame(engine, Width, Height);
+        Ui.DrawScreen(engine, Height);
+        if (screenshot != null && Screenshot.Save(screenshot, out var blank)) { LastShotPath = Path.GetFullPath(screenshot); LastShotBlank = blank; }
+        Raylib.EndDrawing();
+    }
+
     // The options menu may change the frame rate while the game runs; a settings look-up per frame is cheap.
     void FollowFrameRateSetting(GameEngine engine)
     {
-        int wanted = Math.Max(0, engine.Settings.GetInt(FrameRateKey, targetFps));
+        int wanted = Math.Max(0, engine.Settings.GetInt(FrameRateKey, targetFps, Application.IsValidFrameRate));
         if (wanted == targetFps) return;
         targetFps = wanted;
         Raylib.SetTargetFPS(targetFps);
+    }
+
+    // The settings screen asks for window modes and sizes through the engine; the window makes them and reports back.
+    void FollowWindowRequests()
+    {
+        var (mode, size) = Application.TakeWindowRequests();
+        if (size is { } sz && !IsFullScreen) { Raylib.SetWindowSize(sz.Width, sz.Height); windowedWidth = sz.Width; windowedHeight = sz.Height; }
+        else if (size is { } later) { windowedWidth = later.Width; windowedHeight = later.Height; }
+        if (mode is { } m)
+        {
+            bool wantFull = m <= 1;
+            if (wantFull != IsFullScreen) ToggleFullScreen();
+            if (m == 2 && !IsFullScreen) Raylib.MaximizeWindow();
+            if (m == 3 && Raylib.IsWindowState(ConfigFlags.MaximizedWindow)) Raylib.RestoreWindow();
+        }
+        Application.FullScreen = IsFullScreen;
+        Application.ScreenWidth = Width;
+        Application.ScreenHeight = Height;
+        Application.FullScreenMode = IsFullScreen ? 1 : Raylib.IsWindowState(ConfigFlags.MaximizedWindow) ? 2 : 3;
+    }
+
+    static void PublishScreenModes()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        int hz = Raylib.GetMonitorRefreshRate(monitor);
+        if (hz <= 0) hz = 60;
+        Application.RefreshRate = hz;
+        var sizes = new List<(int, int, int)>();
+        foreach (var (w, h) in new[] { (1024, 576), (1280, 720), (1366, 768), (1600, 900), (1920, 1080), (2560, 1440), (3840, 2160) })
+            if (mw <= 0 || (w <= mw && h <= mh)) sizes.Add((w, h, hz));
+        if (mw > 0 && !sizes.Contains((mw, mh, hz))) sizes.Add((mw, mh, hz));
+        if (sizes.Count > 0) Application.Resolutions = sizes.ToArray();
     }
 
     void HandleWindowKeys()

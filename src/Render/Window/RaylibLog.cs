@@ -10,6 +10,8 @@ public static unsafe class RaylibLog
     static bool installed;
     /// <summary>Pass raylib's info lines through too (noisy: every texture and shader).</summary>
     public static bool Verbose;
+    /// <summary>While set, raylib's lines go to the log file only (the sound device's start-up).</summary>
+    public static bool Quiet;
 
     public static void Install()
     {
@@ -33,6 +35,7 @@ public static unsafe class RaylibLog
             int n = VsnPrintf(buf, 1024, text, args);
             var msg = "raylib: " + System.Text.Encoding.UTF8.GetString(buf, Math.Clamp(n, 0, 1023));
             // raylib reports a missing sound card as a warning; an error level is reserved for real faults.
+            if (Quiet && lvl < TraceLogLevel.Error) { Log.Quiet(msg); return; }
             Log.Write(lvl >= TraceLogLevel.Error ? LogLevel.Error : lvl == TraceLogLevel.Warning ? LogLevel.Warning : LogLevel.Info, msg);
         }
         catch { /* never let an exception cross into native code */ }

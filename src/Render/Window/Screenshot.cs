@@ -13,10 +13,14 @@ public static unsafe class Screenshot
         try
         {
             blank = IsBlank(img);
-            var full = Path.GetFullPath(path);
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            return Raylib.ExportImage(img, full);
+            try
+            {
+                var full = Path.GetFullPath(path);
+                var dir = Path.GetDirectoryName(full);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                return Raylib.ExportImage(img, full);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { return false; }
         }
         finally { Raylib.UnloadImage(img); }
     }

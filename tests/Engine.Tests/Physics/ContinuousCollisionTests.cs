@@ -90,4 +90,27 @@ public class ContinuousCollisionTests
         }
         Assert.Equal(0, passed);
     }
+
+    sealed class HitRecorder : Behaviour
+    {
+        public Collision? First;
+        public Vector3 Closing;
+        protected internal override void OnCollisionEnter(Collision c) { if (First == null) { First = c; Closing = c.RelativeVelocity; } }
+    }
+
+    [Fact]
+    public void A_fast_projectile_stopped_by_its_sweep_reports_the_hit_at_its_closing_speed()
+    {
+        using var host = Host();
+        var wall = new Node("Wall") { Position = new Vector3(0, 50, 20) };
+        wall.AddComponent<BoxCollider>(b => b.Size = new Vector3(4, 4, 0.5f));
+        host.Step();
+        var shot = Projectile(new Vector3(0, 50, 0), new Vector3(0, 0, 500f), 0);
+        var recorder = shot.Node.AddComponent<HitRecorder>();
+        host.Step(5);
+        Assert.NotNull(recorder.First);
+        Assert.Equal("Wall", recorder.First!.Collider.Name);
+        Assert.True(recorder.Closing.Length() > 400f, $"closing at {recorder.Closing}");
+        Assert.True(shot.Node.Position.Z < 20f, "stopped at the wall");
+    }
 }

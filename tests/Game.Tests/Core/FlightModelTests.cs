@@ -207,23 +207,27 @@ public class FlightModelTests : IDisposable
     }
 
     [Fact]
-    public void On_the_ground_cyclic_is_ignored_and_the_last_yaw_torque_persists()
+    public void On_the_ground_cyclic_is_ignored_and_the_touchdown_yaw_torque_lasts_only_while_the_pedal_holds_it()
     {
         var c = MakeRig();
         var effects = c.Node.AddComponent<ZRHelicopterEffects>();
         c.helicopterEffects = effects;
         ZR_STATICS.INPUT_THROTTLE = 0.5f;
-        ZR_STATICS.INPUT_RUDDER = 1f;
+        ZR_STATICS.INPUT_RUDDER = 0.5f;
         host.Step();
         float airborne = c.turnForce;
-        Assert.Equal(6.3f * c.helicopterBody!.Mass * 3f, airborne, 1f);
+        Assert.Equal(6.3f * c.helicopterBody!.Mass * 0.5f * 3f, airborne, 1f);
 
         effects.isOnGround = true;
-        ZR_STATICS.INPUT_RUDDER = 0f;
+        ZR_STATICS.INPUT_RUDDER = 1f;   // more pedal on the ground adds nothing
         ZR_STATICS.INPUT_AILERON = 1f;
         host.Step(5);
         Assert.Equal(airborne, c.turnForce);
         Assert.Equal(Vector2.Zero, c.hMove);
+
+        ZR_STATICS.INPUT_RUDDER = 0f;   // released: it stands still
+        host.Step();
+        Assert.Equal(0f, c.turnForce);
     }
 
     [Fact]

@@ -125,7 +125,7 @@ public class HelicopterDisplayTests : IDisposable
     }
 
     [Fact]
-    public void Only_tagged_parts_named_exactly_PROPELLER_FIXED_spin_and_blurred_parts_are_hidden()
+    public void Tagged_blade_groups_spin_about_their_own_axis_untagged_parts_stay_and_blurred_parts_are_hidden()
     {
         Select("test_mid");
         var model = display.helicopterSelected!;
@@ -136,7 +136,7 @@ public class HelicopterDisplayTests : IDisposable
         var before = (spinning.Rotation, named.Rotation, untagged.Rotation);
         host.RunFor(1f);
         Assert.Equal(20f, Rotation.Angle(before.Item1, spinning.Rotation), 0);
-        Assert.Equal(before.Item2, named.Rotation);
+        Assert.Equal(20f, Rotation.Angle(before.Item2, named.Rotation), 0);
         Assert.Equal(before.Item3, untagged.Rotation);
         Assert.False(engine.Find("PROPELLER_BLUR")!.ActiveSelf);
     }

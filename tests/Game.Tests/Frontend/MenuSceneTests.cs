@@ -88,6 +88,32 @@ public class MenuSceneTests : IDisposable
         Assert.Equal("bell47", Prefs.GetString("MENU_LOCATION_MAIN"));
     }
 
+    public static IEnumerable<object[]> EveryModel()
+        => HelicopterList.Families.SelectMany(f => f.Models).Select(m => new object[] { m });
+
+    [Theory]
+    [MemberData(nameof(EveryModel))]
+    public void Reopening_the_menu_shows_the_stored_card_inside_the_list_and_turns_its_rotors(string model)
+    {
+        Prefs.SetString("MENU_LOCATION_MAIN", model);
+        OpenMenu();
+        var list = Named<AirplaneFamilyScrollManager>("HELICOPTER_LIST");
+        var view = UiRect.Of(list.Node.Find("Scroll/Viewport")!).ScreenBounds;
+        var card = UiRect.Of(Named<ZRMenuItemButton>(model).Node).ScreenBounds;
+        Assert.True(card.X >= view.X - 1f && card.X + card.Width <= view.X + view.Width + 1f,
+            $"{model}'s card spans {card.X:F0}..{card.X + card.Width:F0}, the list shows {view.X:F0}..{view.X + view.Width:F0}");
+
+        host.RunFor(2f);
+        var shown = Scenes.FindObjectOfType<HelicopterSelectedOnMenu>()!.helicopterSelected!;
+        Assert.Equal(model, shown.Name);
+        var blades = shown.SelfAndDescendants().Where(n => n.Name.StartsWith("PROPELLER_FIXED", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(blades);
+        var before = blades.Select(b => b.LocalRotation).ToList();
+        host.RunFor(1f);
+        for (int i = 0; i < blades.Count; i++)
+            Assert.InRange(Engine.Mathematics.Rotation.Angle(before[i], blades[i].LocalRotation), 15f, 25f);
+    }
+
     [Fact]
     public void The_mission_chooser_lists_only_missions_whose_templates_exist()
     {
@@ -97,7 +123,8 @@ public class MenuSceneTests : IDisposable
         var lake = Cards("MissionsList_LAKE");
         Assert.Contains("Mission_FREE_FLIGHT", lake);
         Assert.Contains("Mission_LOST_COW", lake);
-        Assert.DoesNotContain("Mission_RACE_WAYPOINTS", lake);
+        var unbuilt = Enum.GetNames<ZRMissionManager.MISSIONS>().Where(n => n.StartsWith("Mission_") && !Resources.Exists(n)).ToList();
+        Assert.All(unbuilt, n => Assert.DoesNotContain(n, lake));
         Assert.All(lake, n => Assert.True(Resources.Exists(n)));
         Assert.Equal(new[] { "Mission_MARS_FREE_FLIGHT" }, Cards("MissionsList_DESERT"));
     }

@@ -97,7 +97,8 @@ public class PauseTests : IDisposable
     //        accelerometer  stored  → type  stick shown  calibrate shown
     [InlineData(true, null, 0, false, true)]    // a phone starts in tilt control
     [InlineData(false, null, 1, true, false)]   // the desktop starts with the on-screen stick
-    [InlineData(false, 0, 0, false, true)]      // a stored choice wins
+    [InlineData(false, 0, 1, true, false)]      // tilt needs a tilt sensor: without one the stick stays
+    [InlineData(true, 0, 0, false, true)]       // a stored choice wins
     [InlineData(true, 1, 1, true, false)]
     public void Control_type_follows_the_stored_choice_or_the_platform(bool accelerometer, int? stored, int type, bool stickShown, bool calibrateShown)
     {
@@ -236,5 +237,25 @@ public class PauseTests : IDisposable
         Assert.True(f.Hud.pauseSettings.turbulenceSwitch!.isOn);
         Assert.Equal(0.3f, f.Hud.pausePanel.music.Value, 4);
         Assert.Equal("30%", f.Hud.pauseSettings.textMusic!.Text);
+    }
+
+    [Fact]
+    public void Vehicle_labels_are_on_and_metric_by_default_and_the_panel_switches_and_stores_both()
+    {
+        using var f = Flight();
+        Assert.True(ZR_STATICS.TIP_ENABLE);
+        Assert.True(ZR_STATICS.MULTIPLAYER_USING_METRIC);
+        f.Host.TapKey(Key.P);
+        var p = f.Hud.pausePanel;
+        Click(f, p.labels);
+        Click(f, p.units);
+        Assert.False(ZR_STATICS.TIP_ENABLE);
+        Assert.False(ZR_STATICS.MULTIPLAYER_USING_METRIC);
+        Assert.Equal(0, Prefs.GetInt("TIP_ENABLE", -1));
+        Assert.Equal(0, Prefs.GetInt("MULTIPLAYER_USING_METRIC", -1));
+        Assert.False(f.Hud.pauseSettings.labelsSwitch!.isOn);
+        Click(f, p.labels);
+        Assert.True(ZR_STATICS.TIP_ENABLE);
+        Assert.Equal(1, Prefs.GetInt("TIP_ENABLE", -1));
     }
 }

@@ -6,6 +6,7 @@ using Rotorwash.Game.Missions;
 using Rotorwash.Game.Navigation;
 using Rotorwash.Game.Services;
 using Rotorwash.Game.Tests.Hud;
+using Rotorwash.Game.World;
 using Xunit;
 
 namespace Rotorwash.Game.Tests.Navigation;
@@ -247,27 +248,17 @@ public class GpsMapTests
 
     static float Wrap(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 
-    sealed class FakeTrain : Behaviour, IGpsMapTrain
-    {
-        public Node? locomotive;
-        public Node? GpsPoint => locomotive;
-    }
-
-    sealed class FakeAircraft : Behaviour, IGpsMapAircraft
-    {
-        public Node? GpsPoint => Node;
-    }
-
     [Fact]
     public void On_the_lake_trains_and_the_aircraft_have_upright_icons_and_extra_trains_are_left_out()
     {
-        var trains = new List<FakeTrain>();
+        var trains = new List<TrainManager>();
         using var g = new GpsFixture(ZR_STATICS.GAME_SCENE_NAME.ALPINE_LAKE, () =>
         {
             for (int i = 0; i < 6; i++)
             {
-                var t = new Node("Train" + i).AddComponent<FakeTrain>();
-                t.locomotive = new Node("Locomotive", t.Node) { Position = new Vector3(i * 500f, 0f, 1000f) };
+                // Trains without a rail stand still: enough for the map.
+                var t = new Node("Train" + i).AddComponent<TrainManager>();
+                t.carList = new[] { new Node("Car", t.Node), new Node("Locomotive", t.Node) { Position = new Vector3(i * 500f, 0f, 1000f) } };
                 trains.Add(t);
             }
         });
@@ -276,7 +267,7 @@ public class GpsMapTests
         for (int i = 0; i < icons.Length; i++)
         {
             Assert.True(icons[i].Node.GetComponent<Image>()!.Enabled);
-            Assert.Equal(GpsFixture.MapPoint(trains[i].locomotive!.Position), icons[i].AnchoredPosition);
+            Assert.Equal(GpsFixture.MapPoint(trains[i].Locomotive!.Position), icons[i].AnchoredPosition);
             // The icon cancels the map's turn: upright on the screen.
             Canvas.ForceUpdateCanvases();
             var c = icons[i].GetScreenCorners();
@@ -285,7 +276,7 @@ public class GpsMapTests
         Assert.False(g.Map.cessnaRect!.Node.GetComponent<Image>()!.Enabled);
 
         // An aircraft that appears later is found within a few seconds (a search walks the whole scene).
-        var aircraft = new Node("Cessna") { Position = new Vector3(-2000f, 400f, 0f) }.AddComponent<FakeAircraft>();
+        var aircraft = new Node("Cessna") { Position = new Vector3(-2000f, 400f, 0f) }.AddComponent<CessnaPlayFlight>();
         g.Ui.Host.RunFor(3.5f);
         Assert.True(g.Map.cessnaRect.Node.GetComponent<Image>()!.Enabled);
         Assert.Equal(GpsFixture.MapPoint(aircraft.Node.Position), g.Map.cessnaRect.AnchoredPosition);
@@ -295,7 +286,7 @@ public class GpsMapTests
     public void On_the_desert_the_train_and_aircraft_icons_stay_hidden_and_still()
     {
         using var g = new GpsFixture(ZR_STATICS.GAME_SCENE_NAME.MARS_ENVIROMENT);
-        new Node("Cessna").AddComponent<FakeAircraft>();
+        new Node("Cessna").AddComponent<CessnaPlayFlight>();
         g.Fly(new Vector3(5000f, 100f, 5000f), 10f);
         g.Ui.Host.RunFor(2.5f);
         foreach (var icon in g.Map.lstTrainsRect.Append(g.Map.cessnaRect!))

@@ -49,8 +49,10 @@ public sealed class MapFlight : IDisposable
 
     public ZRHelicopter Heli => Scenes.FindObjectOfType<ZRHelicopter>()!;
     public RigidBody Body => Heli.GetComponent<RigidBody>()!;
+    public HelicopterController Controller => Heli.GetComponent<HelicopterController>()!;
     public ZRTurningOnSequence Sequence => Heli.GetComponentInChildren<ZRTurningOnSequence>()!;
     public HUDGameManager Hud => HUDGameManager.FindInScene()!;
+    public float Collective { get => Hud.hudThrottle!.getValue(); set => Hud.hudThrottle!.setValue(value); }
 
     /// <summary>The one button of that name the player can see (the pause and end panels share names).</summary>
     public void Click(string name)

@@ -178,7 +178,7 @@ public sealed class TestPilot
     /// <summary>Lifts off where it stands and settles in a hover <paramref name="height"/> metres up.</summary>
     public bool TakeOff(float height = 15f, float maxSeconds = 40f)
     {
-        var at = Anchored(Position);
+        var at = Tracked(Position);
         return Fly(at, () => height, maxSeconds, () => HeightOverGround > height * 0.8f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
     }
 
@@ -188,37 +188,60 @@ public sealed class TestPilot
     /// </summary>
     public bool FlyTo(Vector3 point, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
     {
-        var at = Anchored(point);
+        var at = Tracked(point);
         return Fly(at, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(at() - Position).Length() < radius, brakeAtTarget: until == null);
+    }
+
+    /// <summary>
+    /// Flies after a moving <paramref name="target"/> (read live each frame: beside a train, behind an aircraft) at
+    /// <paramref name="height"/> over the ground, keeping up with it, until <paramref name="until"/> holds.
+    /// </summary>
+    public bool Chase(Func<Vector3> target, Func<bool> until, float height = 40f, float maxSeconds = 600f)
+        => Fly(target, () => height, maxSeconds, until, brakeAtTarget: true);
+
+    /// <summary>Flies to a node of the world, wherever it is (it may move, or the world may shift).</summary>
+    public bool FlyTo(Node target, float height = 30f, float radius = 20f, float maxSeconds = 240f, Func<bool>? until = null)
+        => Fly(() => target.Position, () => height, maxSeconds, () => (until?.Invoke() ?? false) || Flat(target.Position - Position).Length() < radius, brakeAtTarget: until == null);
+
+    /// <summary>
+    /// A point given now, followed through the floating origin's shifts: the world moves under the pilot, and a
+    /// place keeps its spot in the world, not its numbers.
+    /// </summary>
+    public static Func<Vector3> Tracked(Vector3 point)
+    {
+        var origin = WorldShift.Total;
+        return () => point + (WorldShift.Total - origin);
     }
 
     /// <summary>Flies through <paramref name="point"/> at its own height, without stopping; done once within <paramref name="radius"/> in 3D or when <paramref name="until"/> holds.</summary>
     public bool FlyThrough(Vector3 point, Vector3? next = null, float radius = 8f, float maxSeconds = 180f, Func<bool>? until = null)
     {
-        var aim = next ?? point;
+        var here = Tracked(point);
+        var after = Tracked(next ?? point);
         return Fly(() =>
         {
             // Aim beyond the gate along the course, so the pass goes through the middle at speed.
-            var d = Flat(point - Position);
-            return d.Length() > 25f || next == null ? point : point + Vector3.Normalize(new Vector3(aim.X - point.X, 0f, aim.Z - point.Z) + new Vector3(1e-3f, 0f, 0f)) * 30f;
-        }, () => point.Y, maxSeconds, () => (until?.Invoke() ?? false) || Vector3.Distance(point, Position) < radius, brakeAtTarget: next == null, absoluteHeight: true);
+            var p = here();
+            var d = Flat(p - Position);
+            return d.Length() > 25f || next == null ? p : p + Vector3.Normalize(Flat(after() - p) + new Vector3(1e-3f, 0f, 0f)) * 30f;
+        }, () => here().Y, maxSeconds, () => (until?.Invoke() ?? false) || Vector3.Distance(here(), Position) < radius, brakeAtTarget: next == null, absoluteHeight: true);
     }
 
     /// <summary>Holds a hover over <paramref name="point"/> for <paramref name="seconds"/>.</summary>
     public void Hover(Vector3 point, float height, float seconds)
     {
         float end = seconds;
-        Fly(Anchored(point), () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
+        Fly(Tracked(point), () => height, seconds + 1f, () => (end -= host.FrameTime) <= 0f, brakeAtTarget: true);
     }
 
     /// <summary>Comes to a hover over <paramref name="pad"/>, then sinks gently onto it and lowers the collective once down.</summary>
     public bool LandAt(Vector3 pad, float maxSeconds = 180f)
     {
-        var padAt = Anchored(pad);
-        if (!FlyTo(pad, height: 20f, radius: 6f, maxSeconds: maxSeconds)) { Notes.Add($"never reached the pad at {pad}, stopped at {Position}"); return false; }
-        Hover(padAt(), 20f, 3f);
+        var at = Tracked(pad);
+        if (!FlyTo(pad, height: 20f, radius: 6f, maxSeconds: maxSeconds)) { Notes.Add($"never reached the pad at {at()}, stopped at {Position}"); return false; }
+        Hover(at(), 20f, 3f);
         float sink = 20f;
-        bool down = Fly(padAt, () => sink = MathF.Max(-2f, sink - 1.2f * host.FrameTime), 90f, () => OnGround, brakeAtTarget: true);
+        bool down = Fly(at, () => sink = MathF.Max(-2f, sink - 1.2f * host.FrameTime), 90f, () => OnGround, brakeAtTarget: true);
         if (!down) { Notes.Add($"did not touch down, {HeightOverGround:F1} m up"); return false; }
         HandsOff();
         host.RunUntil(() => { CollectiveTowards(0f); return Collective <= 0.001f; }, 5f);
@@ -229,7 +252,7 @@ public sealed class TestPilot
     /// <summary>Keeps flying the last kind of hover while the game runs, until <paramref name="condition"/> holds.</summary>
     public bool HoverUntil(Func<bool> condition, float maxSeconds)
     {
-        var at = Anchored(Position);
+        var at = Tracked(Position);
         float h = MathF.Max(HeightOverGround, 10f);
         return Fly(at, () => h, maxSeconds, condition, brakeAtTarget: true);
     }
@@ -251,8 +274,8 @@ public sealed class TestPilot
             var at = Vector3.Lerp(from, point, i / (float)samples);
             top = MathF.Max(top, MathF.Max(GroundBelow(at), MathF.Max(GroundBelow(at + side), GroundBelow(at - side))));
         }
-        var high = Anchored(new Vector3(point.X, top + clearance, point.Z));
-        var here = Anchored(from);
+        var high = Tracked(new Vector3(point.X, top + clearance, point.Z));
+        var here = Tracked(from);
         float climbSeconds = MathF.Max(0f, top + clearance - from.Y) / 2f + 20f;
         if (!Fly(here, () => high().Y, climbSeconds, () => Position.Y > high().Y - 10f, brakeAtTarget: true, absoluteHeight: true))
         {
@@ -281,7 +304,7 @@ public sealed class TestPilot
     public void HoldButton(Node button, float seconds, float? height = null, Vector3? over = null)
     {
         ReleaseStick();
-        var at = Anchored(over ?? Position);
+        var at = Tracked(over ?? Position);
         float h = height ?? MathF.Max(HeightOverGround, 0f);
         bool grounded = OnGround;
         host.Input.MousePosition = CentreOf(button);
@@ -313,7 +336,7 @@ public sealed class TestPilot
     /// </summary>
     public bool LowerOnto(Vector3 point, Func<bool> hooked, float startHeight = 14f, float lowest = 3f, float climbTo = 20f, float maxSeconds = 300f)
     {
-        var at = Anchored(point);
+        var at = Tracked(point);
         if (!FlyTo(point, height: startHeight, radius: 3f, maxSeconds: maxSeconds)) return false;
         Hover(at(), startHeight, 3f);
         float h = startHeight;
@@ -330,7 +353,7 @@ public sealed class TestPilot
     /// </summary>
     public bool SetLoadDown(Vector3 point, Func<float> underside, float clearance = 1f, float cruiseHeight = 30f, float maxSeconds = 300f)
     {
-        var at = Anchored(point);
+        var at = Tracked(point);
         if (!FlyTo(point, height: cruiseHeight, radius: 4f, maxSeconds: maxSeconds)) return false;
         Hover(at(), cruiseHeight, 5f);
         float Ground() => GroundBelow(at());
@@ -410,14 +433,4 @@ public sealed class TestPilot
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
-    /// <summary>
-    /// A point given in this moment's world coordinates, kept on the same spot of the map while the floating origin
-    /// shifts the world under the flight.
-    /// </summary>
-    static Func<Vector3> Anchored(Vector3 point)
-    {
-        var shiftAtStart = WorldShift.Total;
-        return () => point + (WorldShift.Total - shiftAtStart);
-    }
 }

@@ -51,7 +51,12 @@ public static class Blimp
         },
         MainRotor = new RotorDesign { Kind = RotorKind.Propeller, Hub = new Vector3(-2.4f, 2.4f, -1.6f), Radius = 0.92f, Blades = 5, Chord = 0.22f, Angles = Vector3.Zero, Deadly = false },
         SecondRotor = new RotorDesign { Kind = RotorKind.Propeller, Hub = new Vector3(2.4f, 2.4f, -1.6f), Radius = 0.92f, Blades = 5, Chord = 0.22f, Angles = Vector3.Zero, Deadly = false },
-        Gear = new GearDesign { Kind = GearKind.Wheels, SuspensionDistance = 0.3f, Wheels = { ("wheel_main_center", new Vector3(0, 0.42f, 0f), 0.4f) } },
+        // A wheel under the gondola's nose and one under each duct: a stance the blimp cannot tip off on the ground.
+        Gear = new GearDesign
+        {
+            Kind = GearKind.Wheels, SuspensionDistance = 0.3f,
+            Wheels = { ("wheel_main_center", new Vector3(0, 0.42f, 2.2f), 0.4f), ("wheel_main_left", new Vector3(-2.4f, 0.42f, -1.6f), 0.3f), ("wheel_main_right", new Vector3(2.4f, 0.42f, -1.6f), 0.3f) },
+        },
         Cabin = new CabinDesign
         {
             PilotEye = new Vector3(-0.45f, 2.45f, 3.0f),

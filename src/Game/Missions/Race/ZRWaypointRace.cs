@@ -14,6 +14,8 @@ public class ZRWaypointRace : Behaviour
     public MeshRenderer? quad;
     public TextMesh? textNumber;
     public ZRRotate? myRotate;
+    /// <summary>A marker shown over the gate while it is the next one (a beam seen from afar); optional.</summary>
+    public Node? nextMarker;
     [NonSerializedState] public bool isActive;
 
     bool started;
@@ -23,6 +25,7 @@ public class ZRWaypointRace : Behaviour
         if (started) return;
         started = true;
         if (myRotate != null) myRotate.axis = Vector3.Zero;
+        nextMarker?.SetActive(false);
         quad ??= Node.GetComponentInChildren<MeshRenderer>();
         if (textNumber != null && quad?.SharedMaterial != null) textNumber.Color = quad.SharedMaterial.Color;
     }
@@ -32,6 +35,7 @@ public class ZRWaypointRace : Behaviour
     {
         isActive = state;
         if (myRotate != null) myRotate.axis = state ? Spin : Vector3.Zero;
+        nextMarker?.SetActive(state);
         quad ??= Node.GetComponentInChildren<MeshRenderer>();
         if (material == null) return;
         if (quad != null) quad.SharedMaterial = material;
@@ -43,6 +47,7 @@ public class ZRWaypointRace : Behaviour
     {
         isActive = false;
         Node.SetActive(false);
+        nextMarker?.SetActive(false);
         textNumber?.Node.SetActive(false);
     }
 }

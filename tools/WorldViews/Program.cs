@@ -43,6 +43,7 @@ public static class Program
                 Console.WriteLine($"{name,-22} triangles {s.Triangles,7}  draw calls {s.DrawCalls,4}  renderers {s.VisibleRenderers,4} (culled {s.CulledRenderers})  {window.LastWorkMilliseconds:F1} ms   {Breakdown(engine, camNode, window.Width / (float)window.Height)}");
             }
         }
+        LivingViews.Run(engine, window, folder, only);
         return 0;
     }
 

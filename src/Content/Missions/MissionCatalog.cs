@@ -46,6 +46,7 @@ public static class MissionCatalog
         TutorialMission.Entry,
         FastTutorialMission.Entry,
         RaceMission.Entry,
+        CheckTrainMission.Entry,
         IceRocksMission.Entry,
         CargoRopeMissions.LostCowEntry,
         CargoRopeMissions.GeneratorEntry,

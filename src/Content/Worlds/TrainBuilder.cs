@@ -19,6 +19,8 @@ public static class TrainBuilder
     public const int Coaches = 5;
     /// <summary>Length of a car body: a little under the waypoint spacing, so the couplings show.</summary>
     public const float CarLength = 13.6f;
+    /// <summary>Beyond this distance the cars are not drawn (the label stays).</summary>
+    public const float CarsSeenWithin = 4000f;
     public static readonly Material CarPaint = new("TrainPaint", Color.White);
 
     static readonly Color LocoRed = new(0.72f, 0.12f, 0.10f), CoachGreen = new(0.16f, 0.36f, 0.26f), Cream = new(0.90f, 0.86f, 0.72f);
@@ -84,7 +86,10 @@ public static class TrainBuilder
     static Node Car(Node train, string name, Mesh mesh)
     {
         var car = new Node(name, train);
-        car.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = CarPaint; });
+        var look = new Node("MESH", car);
+        look.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = CarPaint; });
+        // Far off only the label shows where the train is.
+        car.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { CarsSeenWithin }; g.Size = new Vector3(CarLength); });
         Source(car, WorldClips.TrainWheelsPath, loop: true, Resources.Load<AudioMixerGroup>(AudioCatalog.MixerWithoutHeadsetPath), 18f);
         return car;
     }

@@ -20,6 +20,8 @@ public class TrainSounds : Behaviour
     public bool oldHeadset;
     public AudioMixerGroup? mixerWithouHeadset;
     public AudioMixerGroup? mixerWithHeadset;
+    /// <summary>Seconds of game time until the horn sounds next (the scheduled call, counted in the fixed steps).</summary>
+    [NonSerializedState] public float hornDue = float.PositiveInfinity;
 
     /// <summary>
     /// The authoring step: the train's direct children carrying a sound source, every third of them (counted from 0)
@@ -53,17 +55,19 @@ public class TrainSounds : Behaviour
         }
         if (brake != null) brake.Enabled = false;
         GameRandom.State = saved;
-        Invoke(nameof(PlayHorn), GameRandom.Range(1, 5));
+        hornDue = GameRandom.Range(1, 5);
     }
 
     public void PlayHorn()
     {
         horn?.Play();
-        Invoke(nameof(PlayHorn), GameRandom.Range(40, 80));
+        hornDue = GameRandom.Range(40, 80);
     }
 
     protected override void FixedUpdate()
     {
+        hornDue -= Engine.Timing.GameTime.FixedDeltaTime;
+        if (hornDue <= 0f) PlayHorn();
         if (trainManager == null) return;
         if (brake != null) brake.Enabled = trainManager.carSpeed < trainManager.actualCarSpeed;
         vol = trainManager.maxCarSpeed > 0f ? trainManager.actualCarSpeed / trainManager.maxCarSpeed : 0f;
@@ -88,5 +92,5 @@ public class TrainSounds : Behaviour
         oldHeadset = ZR_STATICS.IS_HEADSET_ON;
     }
 
-    protected override void OnDestroy() => CancelInvoke(nameof(PlayHorn));
+    // Destroying the component ends its fixed steps, and with them the horn's schedule.
 }

@@ -32,26 +32,45 @@ public static class VehicleLabel
 
     /// <summary>
     /// The label's text for a distance: metric in whole metres, above 1000 m in kilometres with two decimals,
-    /// otherwise miles with two decimals. A new string is made only when the shown figure changes.
+    /// otherwise miles with two decimals. The texts of every figure within the map's reach are made once, so
+    /// showing a new figure allocates nothing; beyond it a text is made only when the shown figure changes.
     /// </summary>
     public static string DistanceText(float meters, bool metric, ref long shownKey, ref string shown)
     {
-        float value; string unit, format; int kind;
+        float value; int kind;
         if (metric)
         {
-            if (meters > 1000f) { value = meters / 1000f; unit = "km"; format = "N2"; kind = 1; }
-            else { value = meters; unit = "m"; format = "N0"; kind = 0; }
+            if (meters > 1000f) { value = meters / 1000f; kind = 1; }
+            else { value = meters; kind = 0; }
         }
-        else { value = meters / 1609.344f; unit = "mi"; format = "N2"; kind = 2; }
+        else { value = meters / 1609.344f; kind = 2; }
         double steps = kind == 0 ? Math.Round(value, MidpointRounding.AwayFromZero) : Math.Round(value * 100.0, MidpointRounding.AwayFromZero);
         long key = ((long)kind << 48) + (long)Math.Clamp(steps, 0, 1e12);
         if (key != shownKey || shown.Length == 0)
         {
             shownKey = key;
-            shown = "dist " + value.ToString(format, CultureInfo.InvariantCulture) + unit;
+            var table = Texts[kind];
+            shown = steps >= 0 && steps < table.Length ? table[(int)steps] : Format(value, kind);
         }
         return shown;
     }
+
+    /// <summary>Figures made ahead: metres to 1000, kilometres and miles with two decimals to 40 km and 25 mi.</summary>
+    static readonly string[][] Texts = { Table(0, 1001), Table(1, 4001), Table(2, 2501) };
+
+    static string[] Table(int kind, int count)
+    {
+        var t = new string[count];
+        for (int i = 0; i < count; i++) t[i] = Format(kind == 0 ? i : i / 100f, kind);
+        return t;
+    }
+
+    static string Format(float value, int kind) => kind switch
+    {
+        0 => "dist " + value.ToString("N0", CultureInfo.InvariantCulture) + "m",
+        1 => "dist " + value.ToString("N2", CultureInfo.InvariantCulture) + "km",
+        _ => "dist " + value.ToString("N2", CultureInfo.InvariantCulture) + "mi",
+    };
 
     /// <summary>Shows or hides the label (every direct child, so a convoy's texts follow too).</summary>
     public static void Show(Node? label, bool on)

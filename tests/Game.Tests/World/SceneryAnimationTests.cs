@@ -92,4 +92,28 @@ public class SceneryAnimationTests
     [Theory, MemberData(nameof(Dust))]
     public void Rotor_dust_rises_only_low_down_with_the_rotor_at_speed(float height, float rotor, float rate)
         => Assert.Equal(rate, SmokeFloor.rate(height, rotor), 2);
+
+    [Fact]
+    public void Boats_and_birds_wait_two_seconds_then_circle_and_the_boats_stay_on_the_water()
+    {
+        using var lake = new LoadedWorld(WorldScenes.AlpineLake);
+        var movers = lake.Root.Find("SCENERY_MOVERS")!;
+        var boats = movers.Children.Where(c => c.Name.StartsWith("BOAT")).ToArray();
+        var start = movers.Children.Select(c => c.Position).ToArray();
+        lake.Host.RunFor(1.8f);
+        Assert.Equal(start, movers.Children.Select(c => c.Position).ToArray());
+        var land = lake.World.Plan.Height;
+        float farthest = 0f;
+        for (int s = 0; s < 600; s++)
+        {
+            lake.Host.RunFor(1f);
+            foreach (var b in boats)
+            {
+                Assert.True(land.SampleHeight(b.Position.X, b.Position.Z) < AlpineLakePlanner.WaterLevel - 1f, $"{b.Name} ran aground at {b.Position}");
+                Assert.Equal(AlpineLakePlanner.WaterLevel, b.Position.Y, 0.5f);
+            }
+            for (int i = 0; i < start.Length; i++) farthest = MathF.Max(farthest, Vector3.Distance(start[i], movers.GetChild(i).Position));
+        }
+        Assert.InRange(farthest, 100f, 700f);
+    }
 }

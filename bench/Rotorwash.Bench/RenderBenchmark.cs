@@ -92,7 +92,7 @@ public sealed class RenderBenchmark : IBenchmark
         Console.WriteLine($"  per frame: draw calls {draws / (double)frames:F0}  triangles {tris / (double)frames:F0} (min {minTris})  visible renderers {visible / (double)frames:F0}");
     }
 
-    static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
         var rs = RenderSettings.Current;
         rs.Fog = true; rs.FogStartDistance = 120f; rs.FogEndDistance = 600f;

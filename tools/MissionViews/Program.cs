@@ -64,7 +64,7 @@ public static class Program
         string Step() => mission.index < mission.lstObjectives.Length ? mission.lstObjectives[mission.index].Node.Name : "";
         run.FollowDialog(() => Step() == "Hover", 240f);
         run.Pilot.TakeOff(15f);
-        run.Host.RunUntil(() => Step() == "ReachBeacon", 10f);
+        run.Pilot.HoverUntil(() => Step() == "ReachBeacon", 20f);
         run.Host.RunFor(1f);
         Shot(run, "05_tutorial_hop_to_the_beacon");
         run.Pilot.FlyTo(run.Target!.Position, 30f, 10f, 200f, until: () => Step() != "ReachBeacon");

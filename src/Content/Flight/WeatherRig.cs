@@ -45,14 +45,14 @@ public static class WeatherRig
             p.Main.SimulationSpace = ParticleSimulationSpace.World;
             p.Main.StartLifetime = 1.05f;
             p.Main.StartSpeed = -24f; // the curtain's forward points up: drops leave it backwards
-            p.Main.StartSize = new MinMax(0.018f, 0.03f);
+            p.Main.StartSize = new MinMax(0.025f, 0.04f);
             p.Main.StartColor = new MinMaxColor(new Color(0.78f, 0.82f, 0.88f, 0.35f), new Color(0.85f, 0.88f, 0.93f, 0.6f));
-            p.Main.MaxParticles = 2600;
+            p.Main.MaxParticles = 1100;
             p.Shape.ShapeType = ParticleShapeType.Box;
             p.Shape.BoxSize = new Vector3(40f, 40f, 0.5f);
             p.Emission.RateOverTime = 0f;
             p.RenderMode = ParticleRenderMode.Stretched;
-            p.VelocityScale = 0.035f;
+            p.VelocityScale = 0.05f;
             p.Material = new Material("Rain", Color.White) { Blend = BlendMode.AlphaBlend, MainTexture = Plain("RainStreak") };
         });
         var skyRain = drops.AddComponent<SkyRain>(r => r.windZone = sky);
@@ -93,7 +93,8 @@ public static class WeatherRig
             m.cloudBrightness = Through(1f, 0.97f, 0.82f, 0.6f, 0.42f);
             m.atmosphereFogginess = Through(0f, 0.12f, 0.38f, 0.62f, 0.85f);
             m.atmosphereBrightness = Through(1f, 0.97f, 0.86f, 0.68f, 0.5f);
-            m.rainIntensity = ResponseCurve.Linear((0f, 0f), (0.5f, 0f), (0.75f, 900f), (1f, 2200f));
+            // Streaks near the camera are what shows: a thousand at most keeps the storm within a millisecond.
+            m.rainIntensity = ResponseCurve.Linear((0f, 0f), (0.5f, 0f), (0.75f, 420f), (1f, 950f));
             var storm = new Color(0.34f, 0.36f, 0.39f);
             var cloudy = Color.Lerp(look.ClearFog, new Color(0.66f, 0.69f, 0.72f), 0.6f);
             var rainy = Color.Lerp(look.ClearFog, new Color(0.50f, 0.53f, 0.56f), 0.85f);

@@ -41,7 +41,7 @@ public static class FastTutorialMission
     {
         var root = MissionKit.Root("FAST TUTORIAL", LP.Heliport_0);
         MissionKit.Say(root, "StartUp", Lines);
-        MissionKit.Wait(root, "LiftOff", 4f);
+        new Node("LiftOff", root).AddComponent<ZRObjectiveAirborne>(o => o.seconds = 4f);
         MissionKit.Say(root, "Done", Done);
         MissionKit.End(root);
         return root;

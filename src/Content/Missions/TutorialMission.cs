@@ -74,7 +74,8 @@ public static class TutorialMission
 
         MissionKit.Say(root, "StartUp", StartUp);
         MissionKit.Say(root, "Controls", Controls);
-        MissionKit.Wait(root, "Hover", 6f);
+        // Off the ground and hovering for a while before the hop.
+        new Node("Hover", root).AddComponent<ZRObjectiveAirborne>(o => o.seconds = 6f);
         MissionKit.TargetPlace(root, "ShowBeacon", pivot, beacon);
         MissionKit.Say(root, "Hop", Hop.AsEnumerable(), wait: false);
         MissionKit.FlyClose(root, "ReachBeacon", pivot);

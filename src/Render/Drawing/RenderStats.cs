@@ -9,6 +9,8 @@ public struct RenderStats
     public int VisibleRenderers;
     public int CulledRenderers;
     public int Particles;
+    /// <summary>Time spent handing particles to GL this frame (the rain's drawing cost, for the benchmarks).</summary>
+    public float ParticleMilliseconds;
 
     public void Reset() => this = default;
 }

@@ -210,7 +210,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         effects.DrawTrails(reg.Trails);
         Rlgl.DrawRenderBatchActive();
+        long particlesStart = System.Diagnostics.Stopwatch.GetTimestamp();
         Stats.Particles += effects.DrawParticles(reg.ParticleSystems, cache);
+        Stats.ParticleMilliseconds += (float)System.Diagnostics.Stopwatch.GetElapsedTime(particlesStart).TotalMilliseconds;
         Stats.Triangles += effects.Triangles;
         Stats.DrawCalls += 2 + reg.ParticleSystems.Count + (reg.Texts.Count > 0 ? 1 : 0);
         Rlgl.EnableDepthMask();

@@ -56,7 +56,7 @@ public class LessonAndRaceScenarioTests(ITestOutputHelper output)
         Assert.True(run.Pilot.TakeOff(15f), string.Join("; ", run.Pilot.Notes));
 
         // The hop to the beacon the GPS shows.
-        Assert.True(run.Host.RunUntil(() => Step == "ReachBeacon", 10f));
+        Assert.True(run.Pilot.HoverUntil(() => Step == "ReachBeacon", 20f), $"still at {Step}");
         var beacon = run.Target!;
         Assert.Equal("TargetPivot", beacon.Name);
         Assert.True(run.Pilot.FlyTo(beacon.Position, 30f, 10f, 200f, until: () => Step != "ReachBeacon"), string.Join("; ", run.Pilot.Notes));
@@ -88,6 +88,7 @@ public class LessonAndRaceScenarioTests(ITestOutputHelper output)
         Assert.Contains("BATTERY", run.LineText);
         Assert.True(run.FollowDialog(() => Step == "LiftOff", 180f), $"stuck at '{run.LineText}' ({Step})");
         Assert.True(run.Pilot.TakeOff(12f), string.Join("; ", run.Pilot.Notes));
+        Assert.True(run.Pilot.HoverUntil(() => Step != "LiftOff", 20f), "the lift-off was not seen");
         Assert.True(run.FollowDialog(() => run.Completed, 60f), $"no completed panel; at '{run.LineText}' ({Step})");
         Assert.Equal(1, Prefs.GetInt("Mission_FAST_TUTORIAL_IS_DONE"));
     }

@@ -94,6 +94,21 @@ public class ObjectiveCatalogueTests : IDisposable
         Assert.False(o.isDone);
     }
 
+    [Fact]
+    public void Lift_off_counts_only_time_off_the_ground_in_a_row()
+    {
+        var o = Start<ZRObjectiveAirborne>(a => a.seconds = 3f);
+        effects.isOnGround = false;
+        host.RunFor(2f);
+        effects.isOnGround = true; // a bounce back onto the pad
+        host.Step();
+        effects.isOnGround = false;
+        host.RunFor(2f);
+        Assert.False(o.isDone);
+        host.RunFor(1.2f);
+        Assert.True(o.isDone);
+    }
+
     public static TheoryData<float, float, bool> Waits => new() { { 1f, 0.9f, false }, { 1f, 1.05f, true }, { 4f, 4.1f, true } };
 
     [Theory, MemberData(nameof(Waits))]

@@ -16,8 +16,11 @@ namespace Rotorwash.Game.Tests.Missions;
 
 public class TestPilotTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void The_pilot_starts_up_flies_out_and_lands_back_on_the_pad_by_the_controls_alone()
+    // A light trainer, a heavy twin and the blimp (the scenarios fly the default): the pilot learns each one's hover and trim.
+    public static TheoryData<string> Models => new() { "bell47", "ch47", "blimp" };
+
+    [Theory, MemberData(nameof(Models))]
+    public void The_pilot_starts_up_flies_out_and_lands_back_on_the_pad_by_the_controls_alone(string model)
     {
         ContentCatalog.RegisterAll();
         FlightScenes.Register();
@@ -27,7 +30,7 @@ public class TestPilotTests(ITestOutputHelper output)
         host.Input.ScreenWidth = 1920;
         host.Input.ScreenHeight = 1080;
         Prefs.SetString("MISSION_SELECTED", "Mission_FREE_FLIGHT");
-        Prefs.SetString("HELICOPTER_PREFAB", "bell206");
+        Prefs.SetString("HELICOPTER_PREFAB", model);
         host.LoadScene("ALPINE_LAKE");
         host.RunFor(3f);
         var pilot = new TestPilot(host);

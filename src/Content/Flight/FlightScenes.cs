@@ -92,6 +92,7 @@ public static class FlightScenes
         game.AddComponent<GameManager>();
 
         new Node("MissionObjectivePivot").AddComponent<ZRMissionObjectivePivot>();
+        RotorDust.Build();
         new Node("SpawnConvoy").AddComponent<Game.World.SpawnConvoy>();
 
         var template = Resources.Load<Node>(FlightRig.ResourcePath);

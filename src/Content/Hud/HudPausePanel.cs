@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Content.Ui;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
@@ -24,14 +25,14 @@ public static class HudPausePanel
         public Label sensitivityText = null!;
     }
 
-    const float CaptionX = 1000f, ControlX = 1260f, ValueX = 1790f;
+    internal const float CaptionX = 1000f, ControlX = 1260f, ValueX = 1790f;
 
     public static Built Build(Node root, HUDGameManager manager, HUDPause pause, HUDPauseSettings settings)
     {
         var b = new Built();
         b.panel = new Node("PausePanel", root);
         Fill(b.panel);
-        Back(b.panel, new Color(0.02f, 0.03f, 0.04f, 0.82f));
+        Back(b.panel, Palette.Overlay);
         Text(b.panel, "Title", "PAUSED", 56f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(CaptionX, -50f), new Vector2(600f, 70f));
 
         b.gpsHolder = new Node("GpsOnPause", b.panel);
@@ -97,14 +98,14 @@ public static class HudPausePanel
         return b;
     }
 
-    static void Row(Node panel, string caption, float y)
+    internal static void Row(Node panel, string caption, float y)
         => Text(panel, caption, caption, 28f, Dim, TextAnchor.MiddleLeft, TopLeft, new Vector2(CaptionX, y), new Vector2(250f, 64f));
 
     static Label Value(Node panel, string name, float y)
         => Text(panel, name, "", 28f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(ValueX, y), new Vector2(110f, 64f));
 
     /// <summary>A two-state button: its on and off faces over one button.</summary>
-    static Button Toggle(Node panel, string name, float y, string onText, string offText, PersistentCall call, out HUDToggle toggle, float x = ControlX)
+    internal static Button Toggle(Node panel, string name, float y, string onText, string offText, PersistentCall call, out HUDToggle toggle, float x = ControlX)
     {
         var button = Button(panel, name, "", TopLeft, new Vector2(x, y), new Vector2(160f, 64f), 22f, call);
         var on = Fill(new Node("On", button.Node)).Node;

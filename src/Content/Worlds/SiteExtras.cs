@@ -60,6 +60,16 @@ public static class SiteExtras
         }
     }
 
+    /// <summary>Where turbine <paramref name="index"/> of the wind farm stands on the ground (three rows of three, from the south-west).</summary>
+    public static Vector3 TurbinePosition(WorldPlan plan, int index) => TurbinePosition(plan, plan.Sites.First(s => s.Kind == SiteKind.WindFarm), index);
+
+    static Vector3 TurbinePosition(WorldPlan plan, SitePlan site, int index)
+    {
+        int gz = index / 3 - 1, gx = index % 3 - 1;
+        var p = new Vector2(site.Position.X + gx * 500f + (gz % 2) * 120f, site.Position.Y + gz * 500f + 250f);
+        return new Vector3(p.X, plan.Height.SampleHeight(p.X, p.Y), p.Y);
+    }
+
     static void WindFarm(Node siteNode, WorldPlan plan, SitePlan site)
     {
         var farm = new Node("WIND_TURBINES", siteNode.Parent!) { LocalPosition = site.Center };
@@ -68,9 +78,8 @@ public static class SiteExtras
         for (int gz = -1; gz <= 1; gz++)
             for (int gx = -1; gx <= 1; gx++)
             {
-                var p = new Vector2(site.Position.X + gx * 500f + (gz % 2) * 120f, site.Position.Y + gz * 500f + 250f);
-                var ground = plan.Height.SampleHeight(p.X, p.Y);
-                var t = new Node($"WIND_TURBINE_{k++}", farm) { LocalPosition = new Vector3(p.X, ground, p.Y) - site.Center };
+                var t = new Node($"WIND_TURBINE_{k}", farm) { LocalPosition = TurbinePosition(plan, site, k) - site.Center };
+                k++;
                 var towerNode = new Node("TOWER", t);
                 towerNode.AddComponent<MeshRenderer>(r => { r.Mesh = tower; r.SharedMaterial = WorldMaterials.Scenery; });
                 var engine = new Node("ENGINE", t) { LocalPosition = new Vector3(0, 81.5f, 0), LocalRotation = Rotation.Euler(0, WindDirection, 0) };

@@ -15,6 +15,13 @@ public static class KeyboardFlightLayer
 {
     /// <summary>Share of the collective slider's range that a held key or a full trigger moves per second.</summary>
     public const float CollectiveRatePerSecond = 0.5f;
+    /// <summary>How fast a released cyclic key's offset returns to centre, per second.</summary>
+    public const float CentreRatePerSecond = 3f;
+    /// <summary>Settings key: 1 keeps the cyclic keys' offsets as trim after release (the keys ramp a trim that stays).</summary>
+    public const string HoldTrimKey = "HOLD_TRIM";
+
+    /// <summary>The cyclic keys act as trim that stays after release, instead of springing back to centre.</summary>
+    public static bool holdTrim;
 
     public static void run(ZRTurningOnSequence keys, HUDSlider? collective, float dt)
     {
@@ -32,6 +39,12 @@ public static class KeyboardFlightLayer
         if (keys.pressedRudderLeft) HUDRudder.INPUT_RUDDER_FORCED -= dt;
         if (keys.pressedRudderRight) HUDRudder.INPUT_RUDDER_FORCED += dt;
         if (!keys.pressedRudderLeft && !keys.pressedRudderRight) HUDRudder.INPUT_RUDDER_FORCED = 0f;
+        // A desktop pilot expects the stick keys to spring back; the stored option keeps them as a trim.
+        if (!holdTrim)
+        {
+            if (!keys.pressedAileronLeft && !keys.pressedAileronRight) HUDJoystick.INPUT_AILERON_FORCED = GameMath.MoveTowards(HUDJoystick.INPUT_AILERON_FORCED, 0f, CentreRatePerSecond * dt);
+            if (!keys.pressedElevatorUp && !keys.pressedElevatorDown) HUDJoystick.INPUT_ELEVATOR_FORCED = GameMath.MoveTowards(HUDJoystick.INPUT_ELEVATOR_FORCED, 0f, CentreRatePerSecond * dt);
+        }
 
         HUDJoystick.INPUT_AILERON_FORCED = GameMath.Clamp(HUDJoystick.INPUT_AILERON_FORCED, -1f, 1f);
         HUDJoystick.INPUT_ELEVATOR_FORCED = GameMath.Clamp(HUDJoystick.INPUT_ELEVATOR_FORCED, -1f, 1f);

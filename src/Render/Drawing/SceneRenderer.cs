@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     bool warnedNoCamera;
     RenderTexture lowRes = new(1, 1, "Scaled view");
+    readonly Func<Engine.Rendering.Texture, bool> isUploaded;
 
     public FontSet Fonts { get; }
     public RenderStats Stats;
@@ -38,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         plain = new SurfaceShader(Shaders.Vertex, Shaders.Fragment, instanced: false);
         instanced = new SurfaceShader(Shaders.VertexInstanced, Shaders.Fragment, instanced: true);
         sky = new SkyDrawer(effects.SoftDot);
+        isUploaded = cache.IsUploaded;
         if (!plain.IsValid || !instanced.IsValid) Engine.Platform.Log.Error("The surface shader did not compile.");
     }
 
@@ -52,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         cache.TextureLimit = RenderSettings.Of(engine).TextureLimit;
         Stats.Reset();
+        UploadAhead(TextureUploads.Of(engine));
         var reg = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
 
@@ -117,6 +120,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         warnedNoCamera = !any;
     }
 
+    /// <summary>This frame's band of the textures the game asked for ahead of showing them.</summary>
+    void UploadAhead(TextureUploads uploads)
+    {
+        uploads.Attach(isUploaded);
+        if (uploads.Count == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int budget = uploads.BytesPerFrame;
+        while (budget > 0 && uploads.Count > 0)
+        {
+            if (!cache.UploadPart(uploads.Peek(), ref budget)) break;
+            uploads.Dequeue();
+        }
+        Stats.UploadBytes = uploads.BytesPerFrame - budget;
+        Stats.UploadMilliseconds = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
     static ViewSpec SpecOf(Camera c, int w, int h)
     {
         var r = c.ViewportRect;
@@ -163,8 +182,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun is not null ? sun.Color * sun.Intensity : settings.DefaultSunColor * settings.DefaultSunIntensity;
         float fogStart = settings.Fog ? settings.FogStartDistance : 0f, fogEnd = settings.Fog ? settings.FogEndDistance : 0f;
         float seconds = (float)(Raylib.GetTime() % 3600.0);
-        plain.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
-        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
+        plain.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd, settings.WaterLevel);
+        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd, settings.WaterLevel);
 
         var frustum = Frustum.FromView(v.Eye, v.Rotation, v.FieldOfView, aspect, v.Near, v.Far);
         list.Build(reg.Renderers, frustum, v.Eye, v.CullingMask, v.LayerCullDistances, v.Far);

@@ -190,6 +190,25 @@ public class MessageBoxTests : IDisposable
         Assert.Equal(ZRHeadTextManager.TEXT_STATE.TALKING, box.myState);
     }
 
+    sealed class HelicopterSound : Game.Helicopter.ZRHelicopterSound_Interface { }
+
+    [Fact]
+    public void The_voice_plays_at_music_times_voice_volume_through_the_headset_group_when_the_headset_is_on()
+    {
+        var plain = new AudioMixerGroup("plain");
+        var headset = new AudioMixerGroup("headset");
+        new Node("Helicopter").AddComponent<HelicopterSound>(h => { h.mixerWithouHeadset = plain; h.mixerWithHeadset = headset; });
+        ZR_STATICS.VOLUME_MUSIC_MASTER = 0.5f;
+        ZR_STATICS.VOLUME_VOICE_MASTER = 0.4f;
+        box.startDialog(Dialog(("hello", 2f, T.NONE, false)));
+        host.Step(3); // the sound is looked up on one frame and used from the next
+        Assert.Equal(0.2f, box.myAudioSource!.Volume, 3);
+        Assert.Same(plain, box.myAudioSource.OutputAudioMixerGroup);
+        ZR_STATICS.IS_HEADSET_ON = true;
+        host.Step();
+        Assert.Same(headset, box.myAudioSource.OutputAudioMixerGroup);
+    }
+
     public static TheoryData<string, float, float, bool> Forced => new()
     {
         { "the stick's explanation moves on after its time", 5f, 5.2f, true },

@@ -12,7 +12,8 @@ public class TrainMissionTests(ITestOutputHelper output)
     [Fact]
     public void Check_the_train_is_flown_from_the_heliport_alongside_the_locomotive_and_back_to_the_completed_panel()
     {
-        using var f = new WorldMissionFlight(ZRMissionManager.MISSIONS.Mission_CHECK_TRAIN);
+        // A clock that starts the train a little before the station nearest the heliport, so the flight stays short.
+        using var f = new WorldMissionFlight(ZRMissionManager.MISSIONS.Mission_CHECK_TRAIN, wallClockMillisecond: 4);
         var pilot = f.Pilot;
         var train = Scenes.FindObjectOfType<TrainManager>()!;
         Assert.True(pilot.StartUp(), "start-up");
@@ -29,6 +30,7 @@ public class TrainMissionTests(ITestOutputHelper output)
             return loco.Position + loco.Right * 30f + loco.Forward * 10f;
         }
         double t0 = f.Host.Engine.Time.Time;
+        output.WriteLine($"train at waypoint {train.LocomotiveIndex}, {Vector3.Distance(train.Locomotive!.Position, pilot.Position):F0} m away at {t0:F0} s");
         Assert.True(pilot.Chase(Beside, () => f.Reached("ReachTrain"), height: 45f, maxSeconds: 900f), f.Notes);
         output.WriteLine($"caught the train in {f.Host.Engine.Time.Time - t0:F0} s");
         Assert.True(pilot.Chase(Beside, () => f.Reached("StillAlongside"), height: 45f, maxSeconds: 120f), f.Notes);

@@ -17,8 +17,10 @@ sealed class WorldMissionFlight : IDisposable
     public readonly TestHost Host = new();
     public readonly TestPilot Pilot;
 
-    public WorldMissionFlight(ZRMissionManager.MISSIONS mission)
+    /// <param name="wallClockMillisecond">Where the game's clock starts: it sets where the train and the light aircraft begin.</param>
+    public WorldMissionFlight(ZRMissionManager.MISSIONS mission, int wallClockMillisecond = 0)
     {
+        Host.WallClockMillisecond = wallClockMillisecond;
         ContentCatalog.RegisterAll();
         FlightScenes.Register();
         MissionCatalog.Register();

@@ -60,7 +60,10 @@ public static class Program
         // The cinematic view swings round the helicopter as it sets the load down and climbs off the deck.
         NextView(run, "Cinematic");
         p.SetLoadDown(Deck(), () => generator.Node.Position.Y - generator.bottomOffset, clearance: 1.5f);
+        // The HUD's HIDE button clears the screen for the look at the deck; SHOW brings it back.
+        p.Click(MissionRun.Shown("HideHud"));
         Shot(run, "cargo_04_generator_on_the_deck");
+        p.Click(MissionRun.Shown("UnhideHud"));
         run.Host.RunUntil(() => run.Completed, 20f);
         Shot(run, "cargo_05_completed");
         run.BackToMenu();

@@ -208,6 +208,30 @@ public class MenuSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_open_records_panel_takes_the_clicks_meant_for_the_buttons_under_it()
+    {
+        OpenMenu();
+        var graphics = Scenes.FindObjectOfType<Rotorwash.Game.Services.ZRResolution>(includeInactive: true)!;
+        var quit = Scenes.FindObjectOfType<QuitConfirm>(includeInactive: true)!;
+        void ClickOn(string name)
+        {
+            host.Input.MousePosition = UiRect.Of(Named<Button>(name).Node).ScreenBounds.Center;
+            host.Input.SetMouseButton(0, true); host.Step(2);
+            host.Input.SetMouseButton(0, false); host.Step(2);
+        }
+        Click("PROFILE_BUTTON");
+        host.Step(2);
+        ClickOn("GRAPHICS_BUTTON");
+        ClickOn("QUIT_BUTTON");
+        Assert.False(graphics.isOpen);
+        Assert.False(quit.confirmPanel!.ActiveInHierarchy);
+
+        Named<ZRRecordsPanel>("RECORDS").panel!.SetActive(false);
+        ClickOn("GRAPHICS_BUTTON");
+        Assert.True(graphics.isOpen); // the same click reaches the button once the panel is closed
+    }
+
+    [Fact]
     public void The_slide_button_moves_the_mission_panel_out_and_back()
     {
         OpenMenu();

@@ -22,6 +22,7 @@ public static class HudControls
     {
         public Canvas canvas = null!;
         public HUDKeysHelp keysHelp = null!;
+        public HUDControlsScreen controls = null!;
         public Rotorwash.Game.Frontend.QuitConfirm quit = null!;
         public HUDGameManager manager = null!;
         public HUDJoystick stick = null!;
@@ -121,8 +122,9 @@ public static class HudControls
         b.failed = HudEndPanels.Build(root, b.manager, "MissionFailed", "MISSION FAILED", "The mission could not be completed.", HudKit.Amber);
         b.dead = HudEndPanels.Build(root, b.manager, "HelicopterDestroyed", "HELICOPTER DESTROYED", "The helicopter is lost.", HudKit.Warning);
         b.keysHelp = HudKeysAndQuit.KeysHelp(root);
+        b.controls = ControlsScreenLayout.Build(root);
         b.quit = HudKeysAndQuit.QuitDialog(root);
-        HudKeysAndQuit.PauseRow(b.pausePanel, b.pauseSettings, b.keysHelp, b.quit);
+        HudKeysAndQuit.PauseRow(b.pausePanel, b.pauseSettings, b.keysHelp, b.quit, b.controls);
 
         b.manager.painelMenu = b.menu.panel;
         b.manager.painelComplete = b.completed.node;

@@ -25,12 +25,12 @@ public static class KeyboardFlightLayer
 
     public static void run(ZRTurningOnSequence keys, HUDSlider? collective, float dt)
     {
-        trackKey(Key.A, ref keys.pressedAileronLeft);
-        trackKey(Key.D, ref keys.pressedAileronRight);
-        trackKey(Key.W, ref keys.pressedElevatorUp);
-        trackKey(Key.S, ref keys.pressedElevatorDown);
-        trackKey(Key.Q, ref keys.pressedRudderLeft);
-        trackKey(Key.E, ref keys.pressedRudderRight);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_LEFT), ref keys.pressedAileronLeft);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_RIGHT), ref keys.pressedAileronRight);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_FORWARD), ref keys.pressedElevatorUp);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_BACK), ref keys.pressedElevatorDown);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.PEDAL_LEFT), ref keys.pressedRudderLeft);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.PEDAL_RIGHT), ref keys.pressedRudderRight);
 
         if (keys.pressedAileronLeft) HUDJoystick.INPUT_AILERON_FORCED -= dt;
         if (keys.pressedAileronRight) HUDJoystick.INPUT_AILERON_FORCED += dt;
@@ -66,15 +66,29 @@ public static class KeyboardFlightLayer
     public static void moveCollective(HUDSlider collective, float dt, ref RestLatch latch)
     {
         float push = 0f;
-        if (GameInput.GetKey(Key.PageUp)) push += 1f;
-        if (GameInput.GetKey(Key.PageDown)) push -= 1f;
-        if (GameInput.GamepadConnected)
+        if (GameInput.GetKey(ControlBindings.KeyOf(ControlBindings.ACTION.COLLECTIVE_UP))) push += 1f;
+        if (GameInput.GetKey(ControlBindings.KeyOf(ControlBindings.ACTION.COLLECTIVE_DOWN))) push -= 1f;
+        if (GameInput.GamepadConnected && ControlBindings.AxisOf(ControlBindings.AXIS.COLLECTIVE) == null)
             push += GameInput.GetGamepadAxis(GamepadAxis.RightTrigger) - GameInput.GetGamepadAxis(GamepadAxis.LeftTrigger);
+        else if (push == 0f && GameInput.GamepadConnected && ThrottleAxis(collective, ref latch)) return;
         // Keys or triggers still held from the last scene wait until they are let go.
         if (!latch.Allows(push != 0f)) return;
         float min = collective.minMax.X, max = collective.minMax.Y;
         float v = collective.getValue() + push * CollectiveRatePerSecond * (max - min) * dt;
         collective.setValue(GameMath.Clamp(v, MathF.Min(min, max), MathF.Max(min, max)));
+    }
+
+    /// <summary>
+    /// A throttle axis bound as the collective holds it where the lever stands: fully back (−1) is the bottom of the
+    /// range, fully forward the top. Only a lever that has moved since the flight began takes the collective over.
+    /// </summary>
+    static bool ThrottleAxis(HUDSlider collective, ref RestLatch latch)
+    {
+        float lever = ControlBindings.axis(ControlBindings.AXIS.COLLECTIVE);
+        if (!latch.Allows(lever != 0f)) return false;
+        float min = collective.minMax.X, max = collective.minMax.Y;
+        collective.setValue(min + (lever + 1f) * 0.5f * (max - min));
+        return true;
     }
 
     static void trackKey(Key key, ref bool pressed)

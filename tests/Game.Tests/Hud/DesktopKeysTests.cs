@@ -110,6 +110,19 @@ public class DesktopKeysTests : IDisposable
     }
 
     [Fact]
+    public void H_hides_the_controls_so_the_cockpit_panel_shows_and_brings_them_back()
+    {
+        using var f = Flight(h => Prefs.SetInt(HUDKeysHelp.ShownKey, 1));
+        var stickImage = f.Hud.stick.imgArea!;
+        f.Host.TapKey(Key.H);
+        Assert.False(stickImage.Enabled);
+        Assert.True(f.Hud.menu.unhide.Node.ActiveSelf);
+        f.Host.TapKey(Key.H);
+        Assert.True(stickImage.Enabled);
+        Assert.False(f.Hud.menu.unhide.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void Hold_trim_is_off_by_default_and_the_pause_panel_switches_and_stores_it()
     {
         using var f = Flight(h => { h.Step(); });

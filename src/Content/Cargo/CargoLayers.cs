@@ -19,6 +19,8 @@ public static class CargoLayers
     /// <summary>What a load set down comes to rest on.</summary>
     public static int SurfaceMask => (1 << WorldLayers.Ground) | (1 << WorldLayers.Lake) | (1 << Default) | (1 << Cargo);
     public static int LakeMask => 1 << WorldLayers.Lake;
+    /// <summary>What people stand on: the ground, pads and decks, and the water.</summary>
+    public static int GroundMask => (1 << WorldLayers.Ground) | (1 << WorldLayers.Lake);
 
     public static void Register()
     {

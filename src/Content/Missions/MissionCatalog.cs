@@ -47,6 +47,15 @@ public static class MissionCatalog
         FastTutorialMission.Entry,
         RaceMission.Entry,
         CheckTrainMission.Entry,
+        IceRocksMission.Entry,
+        CargoRopeMissions.LostCowEntry,
+        CargoRopeMissions.GeneratorEntry,
+        CargoRopeMissions.TowerEntry,
+        CargoRopeMissions.TreeEntry,
+        CargoTransportMissions.VipEntry,
+        CargoTransportMissions.WorkerEntry,
+        CargoTransportMissions.HeartEntry,
+        CargoTransportMissions.HikerEntry,
         FreeFlightMissions.Desert,
     };
 

@@ -31,6 +31,8 @@ public sealed class TestPilot
 
     readonly TestHost host;
     bool holdingStick;
+    // While the mouse holds a HUD button the stick is let go and only the collective and pedals fly.
+    bool mouseOnButton;
     Vector2 stickPress;
     float climbIntegral = 0.45f;
     Vector2 trim;
@@ -255,6 +257,121 @@ public sealed class TestPilot
         return Fly(at, () => h, maxSeconds, condition, brakeAtTarget: true);
     }
 
+    /// <summary>
+    /// Flies to above <paramref name="point"/> high enough to clear every ridge on the straight way there: it climbs
+    /// where it is to <paramref name="clearance"/> metres over the highest ground it measures along the way, crosses
+    /// at that altitude and comes down to about 25 m over the point (land with <see cref="LandAt"/> after it).
+    /// </summary>
+    public bool FlyHighTo(Vector3 point, float clearance = 80f, float maxSeconds = 900f)
+    {
+        var from = Position;
+        float top = float.MinValue;
+        // Every few metres, and a little to each side: mountain ridges are sharp.
+        var side = Vector3.Normalize(Vector3.Cross(Flat(point - from) + new Vector3(1e-3f, 0f, 0f), Vector3.UnitY)) * 25f;
+        int samples = Math.Max(8, (int)(Flat(point - from).Length() / 8f));
+        for (int i = 0; i <= samples; i++)
+        {
+            var at = Vector3.Lerp(from, point, i / (float)samples);
+            top = MathF.Max(top, MathF.Max(GroundBelow(at), MathF.Max(GroundBelow(at + side), GroundBelow(at - side))));
+        }
+        var high = Tracked(new Vector3(point.X, top + clearance, point.Z));
+        var here = Tracked(from);
+        float climbSeconds = MathF.Max(0f, top + clearance - from.Y) / 2f + 20f;
+        if (!Fly(here, () => high().Y, climbSeconds, () => Position.Y > high().Y - 10f, brakeAtTarget: true, absoluteHeight: true))
+        {
+            Notes.Add($"could not climb to {high().Y:F0} m, at {Position.Y:F0} m");
+            return false;
+        }
+        if (!Fly(high, () => high().Y, maxSeconds, () => Flat(high() - Position).Length() < 15f, brakeAtTarget: true, absoluteHeight: true)) return false;
+        // Down to a working height over the point, ready to land or to hover there.
+        float descent = MathF.Max(0f, HeightOverGround - 25f) / 2f + 15f;
+        return Fly(high, () => 25f, descent, () => HeightOverGround < 30f && MathF.Abs(Body.Velocity.Y) < 1f, brakeAtTarget: true);
+    }
+
+    // ---- The hoist --------------------------------------------------------------------------------------------
+
+    /// <summary>The HUD's hoist buttons (reel in, pay out, release), found by the rope panel's names.</summary>
+    public Node HoistButton(string name)
+    {
+        var panel = Scenes.FindObjectOfType<HUDRope>() ?? throw new InvalidOperationException("no rope panel on the HUD");
+        return panel.Node.FindDeep(name) ?? throw new InvalidOperationException("no hoist button " + name);
+    }
+
+    /// <summary>
+    /// Holds a HUD button with the mouse for a time, letting go of the stick meanwhile: the collective and the pedals
+    /// keep the height over <paramref name="over"/> (or here) and the heading.
+    /// </summary>
+    public void HoldButton(Node button, float seconds, float? height = null, Vector3? over = null)
+    {
+        ReleaseStick();
+        var at = Tracked(over ?? Position);
+        float h = height ?? MathF.Max(HeightOverGround, 0f);
+        bool grounded = OnGround;
+        host.Input.MousePosition = CentreOf(button);
+        host.Input.SetMouseButton(0, true);
+        mouseOnButton = true;
+        int frames = (int)MathF.Ceiling(seconds / host.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            if (!grounded) Step(at(), h, brake: true, absolute: false);
+            host.Step();
+        }
+        host.Input.SetMouseButton(0, false);
+        host.Step();
+        mouseOnButton = false;
+    }
+
+    /// <summary>Pays the rope out to its full length with the HUD's DOWN button.</summary>
+    public void PayOutRope(float seconds = 2.5f, float? height = null) => HoldButton(HoistButton("RopeDown"), seconds, height);
+
+    /// <summary>Reels the rope in with the HUD's UP button.</summary>
+    public void ReelInRope(float seconds = 2.5f, float? height = null) => HoldButton(HoistButton("RopeUp"), seconds, height);
+
+    /// <summary>Taps the HUD's DROP button: the load on the hook is let go.</summary>
+    public void ReleaseLoad() => Click(HoistButton("RopeDrop"));
+
+    /// <summary>
+    /// Hovers over <paramref name="point"/> and sinks slowly until <paramref name="hooked"/> holds (the hook has
+    /// taken the load), never lower than <paramref name="lowest"/> over the ground; then climbs back to <paramref name="climbTo"/>.
+    /// </summary>
+    public bool LowerOnto(Vector3 point, Func<bool> hooked, float startHeight = 14f, float lowest = 3f, float climbTo = 20f, float maxSeconds = 300f)
+    {
+        var at = Tracked(point);
+        if (!FlyTo(point, height: startHeight, radius: 3f, maxSeconds: maxSeconds)) return false;
+        Hover(at(), startHeight, 3f);
+        float h = startHeight;
+        bool got = Fly(at, () => h = MathF.Max(lowest, h - 0.5f * host.FrameTime), maxSeconds, hooked, brakeAtTarget: true);
+        if (!got) { Notes.Add($"the hook never took the load at {point}, {HeightOverGround:F1} m up"); return false; }
+        Hover(at(), climbTo, 4f);
+        return true;
+    }
+
+    /// <summary>
+    /// Carries the load on the hook to <paramref name="point"/>, lowers it until its underside is about
+    /// <paramref name="clearance"/> metres over the ground below (the load's underside is <paramref name="underside"/>()
+    /// in world coordinates), lets it go with the DROP button and climbs away.
+    /// </summary>
+    public bool SetLoadDown(Vector3 point, Func<float> underside, float clearance = 1f, float cruiseHeight = 30f, float maxSeconds = 300f)
+    {
+        var at = Tracked(point);
+        if (!FlyTo(point, height: cruiseHeight, radius: 4f, maxSeconds: maxSeconds)) return false;
+        Hover(at(), cruiseHeight, 5f);
+        float Ground() => GroundBelow(at());
+        float h = cruiseHeight;
+        bool low = Fly(at, () =>
+        {
+            float gap = underside() - Ground();
+            // Sink while the load is high, and hold once it is just over the ground.
+            if (gap > clearance + 0.3f) h = MathF.Max(2f, h - 0.8f * host.FrameTime);
+            return h;
+        }, 90f, () => underside() - Ground() < clearance + 0.3f && MathF.Abs(Body.Velocity.Y) < 0.6f, brakeAtTarget: true);
+        if (!low) { Notes.Add($"could not bring the load low over {point}: underside {underside() - Ground():F1} m up"); return false; }
+        Hover(at(), h, 2f);
+        ReleaseLoad();
+        Hover(at(), h + 10f, 4f);
+        return true;
+    }
+
     // ---- The control loop ------------------------------------------------------------------------------------
 
     bool Fly(Func<Vector3> target, Func<float> height, float maxSeconds, Func<bool> done, bool brakeAtTarget, bool absoluteHeight = false)
@@ -310,6 +427,7 @@ public sealed class TestPilot
         var accel = new Vector2(Vector3.Dot(Flat(Body.Node.Up), right), Vector3.Dot(Flat(Body.Node.Up), forward));
         stick -= 0.3f * accel;
         if (OnGround) stick = Vector2.Zero;
+        if (mouseOnButton) return;
         if (stick.LengthSquared() < 1e-6f && !holdingStick) return;
         HoldStick(Vector2.Clamp(stick, new Vector2(-0.8f), new Vector2(0.8f)));
     }

@@ -133,14 +133,15 @@ public sealed class MissionRun : IDisposable
     void ScrollIntoView(MissionUI card)
     {
         var view = card.Node.GetComponentInParent<ScrollView>()!;
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 60; i++)
         {
             Canvas.ForceUpdateCanvases();
             var list = UiRect.Of(view.Node).ScreenBounds;
             var c = UiRect.Of(card.Node).ScreenBounds.Center;
             if (c.Y > list.Y + 20f && c.Y < list.YMax - 20f) return;
             Host.Input.MousePosition = list.Center;
-            Host.Input.Scroll(c.Y < list.Y ? -1f : 1f);
+            // Towards the card from the list's middle: judged from the edge, a card just inside it would rock back and forth.
+            Host.Input.Scroll(c.Y < list.Center.Y ? -1f : 1f);
             Host.Step();
         }
     }

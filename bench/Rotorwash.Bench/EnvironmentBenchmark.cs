@@ -85,6 +85,8 @@ public sealed class EnvironmentBenchmark : IBenchmark
         heli.Node.Position = new Vector3(900f, heli.Node.Position.Y + 120f, heli.Node.Position.Z);
         Frames(30);
         var shiftTimes = new List<double>();
+        var shiftWork = new List<double>();
+        double lastWork = 0;
         var swapTimes = new List<double>();
         var others = new List<double>();
         int swaps = loader.swaps;
@@ -97,23 +99,28 @@ public sealed class EnvironmentBenchmark : IBenchmark
             // The last frame before the shift, and then the shift frame itself.
             bool nearShift = shots != null && !shotTaken && heli.Node.Position.X <= 1000f && heli.Node.Position.X + step > 1000f;
             if (nearShift) window.RequestScreenshot(Path.Combine(shots!, "shift_before.png"));
-            var (ms, _, _, _, _) = Frame();
+            var (ms, work, _, _, _) = Frame();
             if (nearShift)
             {
                 shotTaken = true;
                 heli.Node.Position += new Vector3(step, 0f, 0f);
                 window.RequestScreenshot(Path.Combine(shots!, "shift_after.png"));
                 Frame();
+                // Frames that write a picture are not timed.
+                offset = ZR_STATICS.ENVIROMENT_OFFSET;
+                swaps = loader.swaps;
+                continue;
             }
             bool shifted = ZR_STATICS.ENVIROMENT_OFFSET != offset;
             offset = ZR_STATICS.ENVIROMENT_OFFSET;
-            if (shifted) shiftTimes.Add(ms - (others.Count > 0 ? others[^1] : 0));
+            if (shifted) { shiftTimes.Add(ms - (others.Count > 0 ? others[^1] : 0)); shiftWork.Add(work - lastWork); }
             else if (loader.swaps != swaps) swapTimes.Add(ms);
             else others.Add(ms);
+            lastWork = work;
             swaps = loader.swaps;
         }
         others.Sort();
-        Console.WriteLine($"  carried flight {1200 * 160f / 60f / 1000f:F1} km east: {shiftTimes.Count} shift frames, worst {Max(shiftTimes):F2} ms over the frame before; {swapTimes.Count} terrain swap frames, worst {Max(swapTimes):F2} ms; other frames median {others[others.Count / 2]:F2} ms, p99 {others[(int)(others.Count * 0.99)]:F2} ms");
+        Console.WriteLine($"  carried flight {1200 * 160f / 60f / 1000f:F1} km east: {shiftTimes.Count} shift frames, worst {Max(shiftTimes):F2} ms over the frame before (CPU {Max(shiftWork):F2} ms over it); {swapTimes.Count} terrain swap frames, worst {Max(swapTimes):F2} ms; other frames median {others[others.Count / 2]:F2} ms, p99 {others[(int)(others.Count * 0.99)]:F2} ms");
 
         // The shift itself, timed alone (nodes, bodies, particles, trails, listeners).
         var op = new List<double>();

@@ -9,6 +9,7 @@ using Rotorwash.Engine.Ui;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Navigation;
+using Rotorwash.Game.World;
 
 namespace Rotorwash.Bench;
 
@@ -19,7 +20,7 @@ namespace Rotorwash.Bench;
 public sealed class GpsBenchmark : IBenchmark
 {
     public string Name => "gps";
-    public string Description => "GPS map tick cost and allocation, and the panel's UI quads (8 enemies, objective line, lake icons)";
+    public string Description => "GPS map tick cost and allocation, and the panel's UI quads (lake trains and aircraft, 8 enemies, objective line)";
 
     public void Run(string[] args)
     {
@@ -28,6 +29,13 @@ public sealed class GpsBenchmark : IBenchmark
         host.Input.ScreenWidth = 1920;
         host.Input.ScreenHeight = 1080;
         ZR_STATICS.GAME_SCENE = ZR_STATICS.GAME_SCENE_NAME.ALPINE_LAKE;
+        // The worst case on the lake: a train for every icon and the light aircraft in the air.
+        for (int i = 0; i < HudGps.TrainIcons; i++)
+        {
+            var train = new Node("Train" + i).AddComponent<TrainManager>();
+            train.carList = new[] { new Node("Locomotive", train.Node) { Position = new Vector3(400f * i, 0f, -600f) } };
+        }
+        new Node("Cessna") { Position = new Vector3(-1500f, 300f, 900f) }.AddComponent<CessnaPlayFlight>();
         var hud = HudControls.Build();
         var heli = new Node("Rig");
         heli.AddComponent<ZRHelicopter>();
@@ -42,15 +50,17 @@ public sealed class GpsBenchmark : IBenchmark
         map.setMissionObjective(new Node("Target") { Position = new Vector3(2000f, 0f, -1500f) });
         host.Step(10);
 
-        int quads = 0, labels = 0;
+        // Images draw one quad each, labels one per visible character.
+        int quads = 0, images = 0, glyphs = 0;
         foreach (var canvas in UiRegistry.Of(host.Engine).Canvases)
             foreach (var item in canvas.DrawItems)
                 if (item.Graphic.Node.IsChildOf(hud.gps.Node) || item.Graphic.Node == hud.gps.Node)
                 {
-                    quads++;
-                    if (item.Graphic is Label) labels++;
+                    if (item.Graphic is Label l) glyphs += l.Text.Count(c => !char.IsWhiteSpace(c));
+                    else images++;
                 }
-        Console.WriteLine($"GPS panel draws {quads} UI items ({labels} of them labels), with 8 enemies and the objective line");
+        quads = images + glyphs;
+        Console.WriteLine($"GPS panel draws {quads} UI quads ({images} images, {glyphs} text glyphs) with {HudGps.TrainIcons} trains, the aircraft, 8 enemies and the objective line");
 
         const int ticks = 200_000;
         for (int i = 0; i < 1000; i++) Tick(map, heli, i);

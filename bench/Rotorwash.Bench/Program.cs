@@ -12,13 +12,17 @@ public interface IBenchmark
 
 public static class Program
 {
+    static List<IBenchmark> All() => typeof(Program).Assembly.GetTypes()
+        .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+        .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+        .OrderBy(b => b.Name)
+        .ToList();
+
+    public static IBenchmark? Find(string name) => All().FirstOrDefault(b => b.Name == name);
+
     public static int Main(string[] args)
     {
-        var all = typeof(Program).Assembly.GetTypes()
-            .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
-            .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-            .OrderBy(b => b.Name)
-            .ToList();
+        var all = All();
         if (args.Length == 0 || all.All(b => b.Name != args[0]))
         {
             Console.WriteLine("usage: Rotorwash.Bench NAME [options]");

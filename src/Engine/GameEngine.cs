@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Rotorwash.Engine.Diagnostics;
 using Rotorwash.Engine.Input;
 using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.SceneGraph;
@@ -130,9 +131,11 @@ public sealed class GameEngine : IDisposable
         t.Time += t.DeltaTime;
 
         // 1. Input.
+        long since = AllocationProbe.Now;
         Input.BeginFrame();
         inputDevice.Poll(Input);
-        for (int i = 0; i < systems.Count; i++) systems[i].OnInput();
+        AllocationProbe.Charge("input", since);
+        for (int i = 0; i < systems.Count; i++) { var sys = systems[i]; since = AllocationProbe.Now; sys.OnInput(); AllocationProbe.Charge("OnInput ", sys, since); }
 
         // 2. Fixed steps from the accumulator of scaled time.
         t.accumulator += t.DeltaTime;
@@ -144,30 +147,42 @@ public sealed class GameEngine : IDisposable
             t.InFixedStep = true;
             Registry.RunPendingStarts(this);
             Registry.RunFixedUpdate(this);
-            for (int i = 0; i < systems.Count; i++) systems[i].OnFixedStep(t.FixedDeltaTime);
+            for (int i = 0; i < systems.Count; i++) { var sys = systems[i]; since = AllocationProbe.Now; sys.OnFixedStep(t.FixedDeltaTime); AllocationProbe.Charge("OnFixedStep ", sys, since); }
+            since = AllocationProbe.Now;
             Coroutines.RunFixedPass();
+            AllocationProbe.Charge("fixed coroutines", since);
             t.InFixedStep = false;
         }
 
         // 3. Update, then coroutines and invokes that are due.
+        since = AllocationProbe.Now;
         Registry.RunPendingStarts(this);
+        AllocationProbe.Charge("starts", since);
         Registry.RunUpdate(this);
+        since = AllocationProbe.Now;
         Coroutines.RunFramePass();
+        AllocationProbe.Charge("coroutines", since);
+        since = AllocationProbe.Now;
         Invokes.RunDue();
+        AllocationProbe.Charge("invokes", since);
 
         // 4. LateUpdate: the work that must come after all other per-frame work.
         Registry.RunLateUpdate(this);
-        for (int i = 0; i < systems.Count; i++) systems[i].OnLateFrame();
+        for (int i = 0; i < systems.Count; i++) { var sys = systems[i]; since = AllocationProbe.Now; sys.OnLateFrame(); AllocationProbe.Charge("OnLateFrame ", sys, since); }
     }
 
     /// <summary>After drawing: end-of-frame coroutines, deferred destruction, scene switches.</summary>
     public void EndFrame()
     {
         if (IsDisposed) return;
+        long since = AllocationProbe.Now;
         Coroutines.RunEndOfFramePass();
-        for (int i = 0; i < systems.Count; i++) systems[i].OnEndOfFrame();
+        AllocationProbe.Charge("end-of-frame coroutines", since);
+        for (int i = 0; i < systems.Count; i++) { var sys = systems[i]; since = AllocationProbe.Now; sys.OnEndOfFrame(); AllocationProbe.Charge("OnEndOfFrame ", sys, since); }
+        since = AllocationProbe.Now;
         RunDestroyQueue();
         SceneManager.EndOfFrame();
+        AllocationProbe.Charge("destruction and scene switch", since);
         Time.FrameCount++;
         InFrame = false;
     }

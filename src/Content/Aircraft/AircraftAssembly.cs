@@ -1,3 +1,4 @@
+using Rotorwash.Content.Helicopter;
 using System.Numerics;
 using Rotorwash.Content.Meshes;
 using Rotorwash.Engine.Audio;
@@ -62,6 +63,7 @@ public static class AircraftAssembly
         var pivot = new Node("cockpitPivot", root) { LocalPosition = d.Cabin.PilotEye };
         var wb = new Node("weight_and_balance", root);
         wb.AddComponent<AircraftWeights>(w => w.emptyMassKg = d.EmptyMassKg);
+        wb.AddComponent<FlightPerformance>(p => PerformanceTables.For(d.ResourceName).ApplyTo(p));
         new Node("SPAWN_POSITION", wb) { LocalPosition = d.SpawnPosition };
 
         var cameras = new Node("camera_mounts", root);

@@ -6,13 +6,13 @@ using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Content.Aircraft;
 
-/// <summary>The ground shadow: a soft flat outline of the airframe, drawn just above the ground.</summary>
+/// <summary>The ground shadow: a flat outline of the airframe fading at its rim, drawn just above the ground.</summary>
 public static class ShadowParts
 {
     public static Node Build(Node parent, float length, float width, float centerZ, float boomLength)
     {
         var b = new MeshBuilder { Color = Color.White };
-        using (b.Push(new Vector3(0, 0.03f, centerZ), null, new Vector3(width * 0.5f, 1, length * 0.5f))) b.Disc(Vector3.Zero, 1f, 14, doubleSided: false);
+        SoftShadow.Ellipse(b, new Vector3(0, 0.03f, centerZ), width * 0.5f, length * 0.5f, solid: 0.65f);
         if (boomLength > 0)
         {
             b.Quad(new Vector3(-0.12f, 0.03f, centerZ - length * 0.4f - boomLength), new Vector3(-0.12f, 0.03f, centerZ - length * 0.4f),

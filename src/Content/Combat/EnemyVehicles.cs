@@ -45,6 +45,7 @@ public static class EnemyVehicles
     static Node Tank()
     {
         var root = Root("Tank");
+        SoftShadow.Under(root, new Vector3(0, 0.04f, 0), 2.3f, 4.3f);
         var hull = new MeshBuilder { Color = Olive };
         hull.TaperedBox(new Vector3(0, 1.3f, 0), new Vector3(3.4f, 1.2f, 7f), new Vector2(0.9f, 0.7f), new Vector2(0, -0.1f));
         using (hull.Paint(OliveDark)) hull.Box(new Vector3(0, 1.95f, -3.1f), new Vector3(3f, 0.3f, 0.6f));
@@ -93,6 +94,7 @@ public static class EnemyVehicles
     static Node Humvee()
     {
         var root = Root("Humvee");
+        SoftShadow.Under(root, new Vector3(0, 0.04f, 0), 1.4f, 2.8f);
         var body = new MeshBuilder { Color = Desert };
         body.Box(new Vector3(0, 1.15f, 0.2f), new Vector3(2.2f, 0.8f, 4.6f));
         body.TaperedBox(new Vector3(0, 1.85f, -0.4f), new Vector3(2.1f, 0.7f, 2.6f), new Vector2(0.9f, 0.85f));
@@ -138,6 +140,7 @@ public static class EnemyVehicles
     static Node Launcher()
     {
         var root = Root("MissileLauncher");
+        SoftShadow.Under(root, new Vector3(0, 0.04f, 0), 1.6f, 4.2f);
         var truck = new MeshBuilder { Color = Desert };
         truck.Box(new Vector3(0, 1.1f, 0), new Vector3(2.6f, 0.6f, 7.5f));
         truck.Box(new Vector3(0, 2f, 2.9f), new Vector3(2.5f, 1.6f, 1.7f));

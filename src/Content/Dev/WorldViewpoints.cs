@@ -12,6 +12,14 @@ public static class WorldViewpoints
 {
     static Vector3 Above(WorldPlan p, Vector3 eye) => eye with { Y = MathF.Max(eye.Y, p.Height.SampleHeight(eye.X, eye.Z) + 120f) };
 
+    /// <summary>Above the land just behind a shore point, looking out over the water.</summary>
+    static Vector3 LandSide(WorldPlan p, Vector3 shore, Vector3 water)
+    {
+        var away = Vector3.Normalize(new Vector3(shore.X - water.X, 0, shore.Z - water.Z));
+        var eye = shore + away * 60f;
+        return Ground(p, eye.X, eye.Z, 30f);
+    }
+
     static Vector3 Ground(WorldPlan p, float x, float z, float above) => new(x, p.Height.SampleHeight(x, z) + above, z);
 
     public static List<(string name, Vector3 eye, Vector3 target)> Lake()
@@ -44,7 +52,7 @@ public static class WorldViewpoints
         return new()
         {
             ("forest_100m", forestEye, new Vector3(forest.X + 200, w.Height.SampleHeight(forest.X, forest.Y), forest.Y + 200)),
-            ("lake_shore", Ground(w, shore.X - 120, shore.Z + 60, 25), new Vector3(oil.X, w.WaterLevel, oil.Z)),
+            ("lake_shore", LandSide(w, shore, oil), new Vector3((shore.X + oil.X) / 2, w.WaterLevel, (shore.Z + oil.Z) / 2)),
             ("lake_from_heliport", heli + new Vector3(0, 30, 0), new Vector3(-500, 420, 300)),
             ("peaks", new Vector3(-500, 1400, 2500), new Vector3(-800, 2300, 9000)),
             ("town", Ground(w, town.X + 350, town.Z - 450, 90), town),

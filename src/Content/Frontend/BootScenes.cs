@@ -40,13 +40,18 @@ public static class BootScenes
         canvas.AddComponent<Canvas>();
         UiKit.Fill(UiKit.Box(canvas, "Backdrop", UiKit.Backdrop).Node);
 
-        var title = UiKit.Text(canvas, "Title", "ROTORWASH", 96f, UiKit.Ink, TextAnchor.MiddleCenter);
-        UiKit.Rect(title.Node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 160), new Vector2(1200, 140));
-        var sub = UiKit.Text(canvas, "Subtitle", "helicopter flight", 40f, UiKit.Dim, TextAnchor.MiddleCenter);
-        UiKit.Rect(sub.Node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 80), new Vector2(1200, 60));
+        // The same card as the pause and end panels: a solid box with the accent band along its top.
+        var box = UiKit.Box(canvas, "Box", Ui.Palette.PanelSolid);
+        UiKit.Rect(box.Node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 40), new Vector2(1100, 420));
+        var band = UiKit.Box(box.Node, "Band", UiKit.Accent);
+        UiKit.TopLeft(band.Node, 0, 0, 1100, 10);
+        var title = UiKit.Text(box.Node, "Title", "ROTORWASH", 96f, UiKit.Ink, TextAnchor.MiddleCenter);
+        UiKit.TopLeft(title.Node, 0, 40, 1100, 140);
+        var sub = UiKit.Text(box.Node, "Subtitle", "helicopter flight", 40f, UiKit.Dim, TextAnchor.MiddleCenter);
+        UiKit.TopLeft(sub.Node, 0, 170, 1100, 60);
 
-        var frame = UiKit.Box(canvas, "BarFrame", UiKit.Card);
-        UiKit.Rect(frame.Node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -60), new Vector2(1000, 44));
+        var frame = UiKit.Box(box.Node, "BarFrame", UiKit.Card);
+        UiKit.TopLeft(frame.Node, 50, 290, 1000, 44);
         var bar = UiKit.Box(frame.Node, "Bar", UiKit.Accent);
         UiKit.Rect(bar.Node, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-12, -12));
         bar.Type = ImageType.Filled;
@@ -54,8 +59,8 @@ public static class BootScenes
         bar.FillOrigin = FillOrigin.Left;
         bar.FillAmount = 0f;
 
-        var percentage = UiKit.Text(canvas, "Percentage", "0%", 44f, UiKit.Ink, TextAnchor.MiddleCenter);
-        UiKit.Rect(percentage.Node, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -130), new Vector2(400, 60));
+        var percentage = UiKit.Text(box.Node, "Percentage", "0%", 36f, UiKit.Ink, TextAnchor.MiddleCenter);
+        UiKit.TopLeft(percentage.Node, 0, 344, 1100, 60);
         var version = UiKit.Text(canvas, "Version", "", 28f, UiKit.Dim, TextAnchor.LowerRight);
         UiKit.Rect(version.Node, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30, 24), new Vector2(600, 40));
 

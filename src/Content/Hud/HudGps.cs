@@ -63,9 +63,9 @@ public static class HudGps
         arrow.Node.SetActive(false);
 
         var heli = At(new Node("HeliIcon", frame.Node), Centre, Vector2.Zero, new Vector2(9f, 11f));
-        Back(heli.Node, Amber, raycast: false, sprite: Sprites.Triangle());
+        Back(heli.Node, Amber, raycast: false, sprite: Sprites.Marker());
 
-        var enemy = Icon(gps.Node, "EnemyIcon", new Vector2(9f, 9f), Warning, Sprites.Triangle());
+        var enemy = Icon(gps.Node, "EnemyIcon", new Vector2(9f, 9f), Warning, Sprites.Marker());
         enemy.Node.SetActive(false);
 
         Text(gps.Node, "Title", "GPS", 10f, Dim, TextAnchor.UpperLeft, TopLeft, new Vector2(6f, -4f), new Vector2(60f, 14f));

@@ -1,38 +1,38 @@
 using System.Numerics;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
+using Rotorwash.Content.Ui;
 using Rotorwash.Engine.Ui;
 
 namespace Rotorwash.Content.Hud;
 
-/// <summary>The HUD's palette and the small pieces its panels are made of: rectangles, panels, captions and buttons.</summary>
+/// <summary>The HUD's placement helpers over the shared kit and palette: rectangles at a corner, panels, captions and buttons.</summary>
 static class HudKit
 {
-    public static readonly Color Panel = new(0.05f, 0.07f, 0.09f, 0.55f);
-    public static readonly Color PanelSolid = new(0.07f, 0.09f, 0.11f, 0.92f);
-    public static readonly Color ButtonBack = new(0.12f, 0.14f, 0.16f, 0.9f);
-    public static readonly Color Ink = new(0.92f, 0.95f, 0.96f, 1f);
-    public static readonly Color Dim = new(0.62f, 0.66f, 0.7f, 1f);
-    public static readonly Color On = new(0.25f, 0.8f, 0.35f, 1f);
-    public static readonly Color Off = new(0.25f, 0.27f, 0.3f, 1f);
-    public static readonly Color Amber = new(1f, 0.72f, 0.2f, 1f);
-    public static readonly Color Warning = new(0.95f, 0.3f, 0.2f, 1f);
-    public static readonly Color Blue = new(0.35f, 0.7f, 1f, 1f);
+    public static readonly Color Panel = Palette.PanelLight;
+    public static readonly Color PanelSolid = Palette.PanelSolid;
+    public static readonly Color ButtonBack = Palette.Card;
+    public static readonly Color Ink = Palette.Ink;
+    public static readonly Color Dim = Palette.Dim;
+    public static readonly Color On = Palette.Go;
+    public static readonly Color Off = Palette.Off;
+    public static readonly Color Amber = Palette.Accent;
+    public static readonly Color Warning = Palette.Warning;
+    public static readonly Color Blue = Palette.Blue;
 
     public static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f);
     public static readonly Vector2 Centre = new(0.5f);
 
     public static UiRect Rect(Node node, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
-        => UiRect.Of(node).Place(anchorMin, anchorMax, pivot, position, sizeDelta);
+        => Kit.Rect(node, anchorMin, anchorMax, pivot, position, sizeDelta);
 
     /// <summary>A rectangle anchored and pivoted at one point of its parent.</summary>
     public static UiRect At(Node node, Vector2 corner, Vector2 position, Vector2 size) => Rect(node, corner, corner, corner, position, size);
 
     /// <summary>A rectangle over the whole parent.</summary>
-    public static UiRect Fill(Node node) => Rect(node, Vector2.Zero, Vector2.One, Centre, Vector2.Zero, Vector2.Zero);
+    public static UiRect Fill(Node node) => Kit.Fill(node);
 
-    public static Image Back(Node node, Color color, bool raycast = true, Sprite? sprite = null)
-        => node.AddComponent<Image>(i => { i.Color = color; i.RaycastTarget = raycast; i.Sprite = sprite; });
+    public static Image Back(Node node, Color color, bool raycast = true, Sprite? sprite = null) => Kit.Back(node, color, raycast, sprite);
 
     public static Node PanelNode(Node parent, string name, Vector2 corner, Vector2 position, Vector2 size, Color color)
     {
@@ -46,7 +46,7 @@ static class HudKit
     {
         var n = new Node(name, parent);
         At(n, corner, position, box);
-        return n.AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Color = color; l.Alignment = align; l.Wrap = false; l.RaycastTarget = false; });
+        return Kit.Label(n, text, size, color, align, wrap: false);
     }
 
     /// <summary>A caption over the whole of its parent.</summary>
@@ -54,7 +54,7 @@ static class HudKit
     {
         var n = new Node("Caption", parent);
         Fill(n);
-        return n.AddComponent<Label>(l => { l.Text = text; l.FontSize = size; l.Color = color; l.Alignment = align; l.Wrap = false; l.RaycastTarget = false; });
+        return Kit.Label(n, text, size, color, align, wrap: false);
     }
 
     /// <summary>A flat button with a caption; its click makes the given authored calls.</summary>
@@ -62,8 +62,8 @@ static class HudKit
     {
         var n = new Node(name, parent);
         At(n, corner, position, size);
+        if (caption.Length > 0) return Kit.Button(n, caption, fontSize, ButtonBack, wrapCaption: false, out _, calls);
         var back = Back(n, ButtonBack);
-        if (caption.Length > 0) Caption(n, caption, fontSize, Ink);
         var b = n.AddComponent<Button>(bt => bt.TargetGraphic = back);
         foreach (var c in calls) b.OnClick.Calls.Add(c);
         return b;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Content.Ui;
 using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Ui;
@@ -31,7 +32,7 @@ public static class HudPausePanel
         var b = new Built();
         b.panel = new Node("PausePanel", root);
         Fill(b.panel);
-        Back(b.panel, new Color(0.02f, 0.03f, 0.04f, 0.82f));
+        Back(b.panel, Palette.Overlay);
         Text(b.panel, "Title", "PAUSED", 56f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(CaptionX, -50f), new Vector2(600f, 70f));
 
         b.gpsHolder = new Node("GpsOnPause", b.panel);

@@ -28,7 +28,7 @@ public static class GraphicsScreen
         UiKit.Fill(safe);
         var background = new Node("Background", safe);
         UiKit.Fill(background);
-        background.AddComponent<Image>(i => { i.Color = new Color(0.02f, 0.03f, 0.04f, 0.9f); i.RaycastTarget = true; });
+        background.AddComponent<Image>(i => { i.Color = Ui.Palette.Overlay; i.RaycastTarget = true; });
         var panel = UiKit.Rect(new Node("Panel", background), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(1760f, 960f)).Node;
         panel.AddComponent<Image>(i => i.Color = UiKit.Card);
         var title = UiKit.Text(panel, "Title", "GRAPHICS", 48f, UiKit.Accent);

@@ -61,13 +61,11 @@ public static class MenuScene
         UiKit.Fill(black.Node);
 
         var title = UiKit.Text(canvasNode, "Title", "ROTORWASH", 64f, UiKit.Ink, TextAnchor.UpperRight);
-        UiKit.Rect(title.Node, Vector2.One, Vector2.One, Vector2.One, new Vector2(-40, -24), new Vector2(700, 80));
+        UiKit.Rect(title.Node, Vector2.One, Vector2.One, Vector2.One, new Vector2(-40, -24), new Vector2(460, 80));
         var credits = UiKit.Text(canvasNode, "Credits", "Built with <link=\"https://www.raylib.com\">raylib</link> and <link=\"https://github.com/notgiven688/jitterphysics2\">Jitter2</link>", 24f, UiKit.Dim, TextAnchor.UpperRight);
         credits.RaycastTarget = true;
-        UiKit.Rect(credits.Node, Vector2.One, Vector2.One, Vector2.One, new Vector2(-40, -100), new Vector2(700, 36));
+        UiKit.Rect(credits.Node, Vector2.One, Vector2.One, Vector2.One, new Vector2(-40, -104), new Vector2(460, 36));
         credits.Node.AddComponent<OpenHyperLinks>(o => o.textMessage = credits);
-        GraphicsScreen.OpenButton(canvasNode, "GRAPHICS_BUTTON", Vector2.One, new Vector2(-40, -150), new Vector2(240, 64), 26f);
-        GraphicsScreen.Build();
 
         var playNode = new Node("PLAY_BUTTON", canvasNode);
         UiKit.Rect(playNode, new Vector2(1, 0), new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 310), new Vector2(520, 110));
@@ -88,6 +86,9 @@ public static class MenuScene
         UiKit.Fill(slideButton.Node);
 
         b.profile = ProfileAndRecords.Build(canvasNode);
+        // The top-right column: title, credits, profile, the service row, then the graphics settings.
+        GraphicsScreen.OpenButton(canvasNode, "GRAPHICS_BUTTON", Vector2.One, new Vector2(-40, -324), new Vector2(460, 56), 24f);
+        GraphicsScreen.Build();
 
         b.display = canvasNode.AddComponent<HelicopterSelectedOnMenu>(d => { d.spawnPoint = pad; d.blackScreen = black; });
         return b;

@@ -127,7 +127,7 @@ public static class MissionChooser
     /// <summary>Missions that share a site get their icons side by side round it, so each can be picked.</summary>
     static Vector2 Spread(Vector2 at, List<Vector2> placed)
     {
-        const float apart = 0.06f;
+        const float apart = 0.08f;
         var p = at;
         for (int k = 1; k < 12 && placed.Any(q => Vector2.Distance(q, p) < apart); k++)
         {

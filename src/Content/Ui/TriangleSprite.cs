@@ -9,9 +9,10 @@ public static class TriangleSprite
 {
     /// <summary>
     /// A triangle of the given pixel size; <paramref name="notch"/> above 0 cuts a V into its base to that fraction
-    /// of its height, which makes an arrowhead. Edges are anti-aliased by a one-pixel ramp.
+    /// of its height, which makes an arrowhead. <paramref name="outline"/> pixels along the edge are dark, so the tinted
+    /// shape stands out on any ground. Edges are anti-aliased by a one-pixel ramp.
     /// </summary>
-    public static Sprite Make(string name, int size, float notch)
+    public static Sprite Make(string name, int size, float notch, float outline = 0f)
     {
         var t = new Texture(size, size, name) { Repeat = false };
         for (int y = 0; y < size; y++)
@@ -23,8 +24,10 @@ public static class TriangleSprite
                 float side = (v * 0.5f - MathF.Abs(u)) * size * 0.894f;
                 float baseEdge = (1f - v) * size;
                 float notchEdge = notch <= 0f ? size : (1f - notch * (1f - MathF.Abs(u) * 2f) - v) * size;
-                float a = GameMath.Clamp01(MathF.Min(side, MathF.Min(baseEdge, notchEdge)));
-                t.SetPixel(x, y, new Color(1f, 1f, 1f, a));
+                float inside = MathF.Min(side, MathF.Min(baseEdge, notchEdge));
+                float a = GameMath.Clamp01(inside);
+                float light = outline <= 0f ? 1f : 0.15f + 0.85f * GameMath.Clamp01(inside - outline);
+                t.SetPixel(x, y, new Color(light, light, light, a));
             }
         t.MarkChanged();
         return new Sprite(t, name);

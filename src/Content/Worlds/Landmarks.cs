@@ -348,11 +348,34 @@ public static class Landmarks
             Solid(new Vector3(x, 65, 90), new Vector3(60, 130, 60));
         }
         using (b.Paint(Plaster)) { b.Cylinder(new Vector3(90, 22, -40), 26f, 44f, 14); b.Sphere(new Vector3(90, 44, -40), 26f, 14, 6); }
-        using (b.Paint(Concrete)) b.Box(new Vector3(40, 14, -120), new Vector3(140, 28, 50));
+        // The turbine hall, windowed along its length, and an office block by the gate.
+        Walls(b, new Vector3(40, 14, -120), new Vector3(140, 28, 50), Concrete);
         Solid(new Vector3(40, 14, -120), new Vector3(140, 28, 50));
         Solid(new Vector3(90, 35, -40), new Vector3(52, 70, 52));
         using (b.Paint(RoofGrey)) b.Box(new Vector3(40, 28.5f, -120), new Vector3(142, 1, 52));
-        using (b.Paint(Steel)) { b.Cylinder(new Vector3(170, 45, -120), 3f, 90f, 8); }
+        Walls(b, new Vector3(-180, 6.2f, -170), new Vector3(50, 12.4f, 18), Plaster);
+        Solid(new Vector3(-180, 6.2f, -170), new Vector3(50, 12.4f, 18));
+        using (b.Paint(RoofGrey)) b.Box(new Vector3(-180, 12.6f, -170), new Vector3(51, 0.5f, 19));
+        // The stack in red and white bands, seen from across the valley.
+        for (int k = 0; k < 6; k++)
+            using (b.Paint(k % 2 == 0 ? Steel : PaintRed)) b.Cylinder(new Vector3(170, 7.5f + k * 15f, -120), 3f - k * 0.2f, 15f, 8, caps: k == 5);
+        // Site roads and the car park by the office.
+        using (b.Paint(new Color(0.30f, 0.30f, 0.31f)))
+        {
+            b.Box(new Vector3(0, 0.22f, -195), new Vector3(520, 0.1f, 10));
+            b.Box(new Vector3(-110, 0.22f, 0), new Vector3(10, 0.1f, 400));
+            b.Box(new Vector3(-180, 0.22f, -205), new Vector3(60, 0.1f, 30));
+        }
+        var rng = new SeededRandom(77);
+        for (int k = 0; k < 14; k++) Car(b, rng, new Vector3(-205 + (k % 7) * 8f, 0.25f, -200 - (k / 7) * 10f), alongX: false);
+        // Transformer yard with its pylons, where the power line leaves.
+        using (b.Paint(Steel))
+            for (int k = 0; k < 4; k++)
+            {
+                b.Box(new Vector3(190 + (k % 2) * 18f, 3, 60 + (k / 2) * 18f), new Vector3(6, 6, 4));
+                using (b.Push(new Vector3(220, 12, 40 + k * 24f), Engine.Mathematics.Rotation.Euler(-90f, 0f, 0f)))
+                    b.TaperedBox(Vector3.Zero, new Vector3(3, 3, 24), new Vector2(0.3f, 0.3f));
+            }
         using (b.Paint(Steel))
         {
             // The fence round the site.

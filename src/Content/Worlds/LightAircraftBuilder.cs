@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rotorwash.Game.Helicopter;
 using Rotorwash.Content.Audio;
 using Rotorwash.Content.Meshes;
 using Rotorwash.Engine.Audio;
@@ -37,6 +38,12 @@ public static class LightAircraftBuilder
         var lake = new Node("FLYBY_START", flights) { LocalPosition = new Vector3(-500f, AlpineLakePlanner.WaterLevel, 300f), LocalRotation = Rotation.Euler(0, 78f, 0) };
 
         var aircraft = Aircraft(root);
+        // Its shadow runs over the ground below it, as a helicopter's does.
+        var shadow = new Node("AIRCRAFT_SHADOW", root);
+        var sb = new MeshBuilder();
+        SoftShadow.Ellipse(sb, Vector3.Zero, 5.5f, 3.8f, solid: 0.5f);
+        shadow.AddComponent<MeshRenderer>(r => { r.Mesh = sb.ToMesh("SoftShadow"); r.SharedMaterial = SoftShadow.Material; r.CastShadows = false; });
+        shadow.AddComponent<ZRHelicopterShadow>(s => { s.helicopter = aircraft.Node; s.groundLayer = (1 << WorldLayers.Ground) | (1 << WorldLayers.Lake) | 1; });
         var manager = new Node(ManagerName, root);
         manager.AddComponent<CessnaManager>(m =>
         {

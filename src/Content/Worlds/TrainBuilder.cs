@@ -88,6 +88,7 @@ public static class TrainBuilder
         var car = new Node(name, train);
         var look = new Node("MESH", car);
         look.AddComponent<MeshRenderer>(r => { r.Mesh = mesh; r.SharedMaterial = CarPaint; });
+        SoftShadow.Under(look, new Vector3(0, -0.12f, 0), 2.1f, CarLength / 2f + 0.4f);
         // Far off only the label shows where the train is.
         car.AddComponent<LodGroup>(g => { g.Levels = new[] { look }; g.MaxDistances = new[] { CarsSeenWithin }; g.Size = new Vector3(CarLength); });
         Source(car, WorldClips.TrainWheelsPath, loop: true, Resources.Load<AudioMixerGroup>(AudioCatalog.MixerWithoutHeadsetPath), 18f);

@@ -65,6 +65,7 @@ public static class WorldBuilder
                     b.Quad(new Vector3(x0, 0, z0), new Vector3(x0, 0, z1), new Vector3(x1, 0, z1), new Vector3(x1, 0, z0));
                 }
         node.AddComponent<MeshRenderer>(r => { r.Mesh = b.ToMesh("LakeWater"); r.SharedMaterial = WorldMaterials.Water; r.CastShadows = false; });
+        node.AddComponent<Game.Surroundings.ZRWaterSurface>();
         WaterColliders(node, plan, hx, hz);
     }
 

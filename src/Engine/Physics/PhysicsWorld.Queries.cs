@@ -82,9 +82,10 @@ internal sealed partial class PhysicsWorld
             : World.DynamicTree.RayCast(origin, dir, maxDistance, pre, rayPost, out proxy, out normal, out lambda);
         if (terrains.Count == 0) return ok;
         float limit = ok ? lambda : maxDistance;
+        var treeOrigin = origin - terrainTreeShift;
         bool hitTerrain = float.IsPositiveInfinity(limit)
-            ? terrainTree.RayCast(origin, dir, pre, rayPost, out var tp, out var tn, out float tl)
-            : terrainTree.RayCast(origin, dir, limit, pre, rayPost, out tp, out tn, out tl);
+            ? terrainTree.RayCast(treeOrigin, dir, pre, rayPost, out var tp, out var tn, out float tl)
+            : terrainTree.RayCast(treeOrigin, dir, limit, pre, rayPost, out tp, out tn, out tl);
         if (hitTerrain && (!ok || tl < lambda)) { proxy = tp; normal = tn; lambda = tl; return true; }
         return ok;
     }
@@ -118,11 +119,11 @@ internal sealed partial class PhysicsWorld
         rayCandidates.Clear();
         rayHits.Clear();
         World.DynamicTree.Query(rayCandidates, (JVector)origin, (JVector)dir);
-        terrainTree.Query(rayCandidates, (JVector)origin, (JVector)dir);
+        terrainTree.Query(rayCandidates, (JVector)(origin - terrainTreeShift), (JVector)dir);
         foreach (var p in rayCandidates)
         {
             if (!RayAccepts(p) || p is not IRayCastable rc) continue;
-            if (!rc.RayCast(origin, dir, out var n, out float lambda)) continue;
+            if (!rc.RayCast(p is TerrainTile ? origin - terrainTreeShift : origin, dir, out var n, out float lambda)) continue;
             if (lambda <= 0f && n.LengthSquared() == 0f) continue;
             if (lambda > maxDistance) continue;
             var c = ColliderOf(p)!;

@@ -15,6 +15,9 @@ internal sealed partial class PhysicsWorld
     // The tiles live in a tree of their own: in the world's tree they would make every pair search, sweep and
     // ray among the bodies walk a thousand boxes. Their contacts are made in TerrainNarrowPhase instead.
     readonly DynamicTree terrainTree = new(static (_, _) => false);
+    // A shift of the whole world leaves the terrain tree's boxes where they were (moving a thousand of them costs
+    // milliseconds); queries into the tree are moved back by this much instead.
+    Vector3 terrainTreeShift;
 
     /// <summary>The static body every terrain contact is made against (it has no shapes of its own).</summary>
     internal JBody TerrainBody
@@ -35,6 +38,7 @@ internal sealed partial class PhysicsWorld
     {
         if (!t.IsValid) { Platform.Log.Warning($"Terrain '{t.Name}' has no valid heightfield; it takes no contacts."); return; }
         t.physicsCorner = t.Corner;
+        t.treeShift = terrainTreeShift;
         t.syncedPlacement = t.Node.PlacementVersion;
         int cells = t.CellCount;
         int n = (cells + TerrainTile.Cells - 1) / TerrainTile.Cells;
@@ -72,6 +76,18 @@ internal sealed partial class PhysicsWorld
         var corner = t.Corner;
         if (Vector3.DistanceSquared(corner, t.physicsCorner) < 1e-8f) return;
         ShiftTerrain(t, corner - t.physicsCorner);
+    }
+
+    /// <summary>Every terrain moves with the world: corners and world boxes move, the tree's boxes stay.</summary>
+    void ShiftTerrainsWithWorld(Vector3 offset)
+    {
+        terrainTreeShift += offset;
+        foreach (var t in terrains)
+        {
+            t.physicsCorner += offset;
+            t.treeShift = terrainTreeShift;
+            foreach (var tile in t.tiles) tile.UpdateBox();
+        }
     }
 
     void ShiftTerrain(TerrainCollider t, Vector3 offset)
@@ -131,7 +147,7 @@ internal sealed partial class PhysicsWorld
             for (int x = x0; x <= x1; x++)
             {
                 var tile = t.tiles[z * n + x];
-                var tb = tile.WorldBoundingBox;
+                var tb = tile.Box;
                 if (box.Min.Y > tb.Max.Y || box.Max.Y < tb.Min.Y) continue;
                 TerrainContacts(tile, shape);
             }
@@ -146,7 +162,7 @@ internal sealed partial class PhysicsWorld
         ref var data = ref body.Data;
         // The shape where it is now: the broad phase's box is stretched along the velocity.
         shape.CalculateBoundingBox(data.Orientation, data.Position, out var box);
-        if (box.Min.Y > tile.WorldBoundingBox.Max.Y) return; // above every triangle of the tile (a round in flight)
+        if (box.Min.Y > tile.Box.Max.Y) return; // above every triangle of the tile (a round in flight)
         var c = t.physicsCorner;
         float s = t.CellSize;
         int x0 = Math.Max(tile.X0, (int)MathF.Floor((box.Min.X - c.X) / s));
@@ -267,7 +283,7 @@ internal sealed partial class PhysicsWorld
         float low = MathF.Min(from.Y, to.Y);
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
-                if (t.tiles[z * n + x].WorldBoundingBox.Max.Y >= low) return false;
+                if (t.tiles[z * n + x].Box.Max.Y >= low) return false;
         return true;
     }
 

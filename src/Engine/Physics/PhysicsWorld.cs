@@ -483,7 +483,7 @@ internal sealed partial class PhysicsWorld : IEngineSystem
             b.Data.Position += o;
             foreach (var s in b.Shapes) { s.UpdateWorldBoundingBox(0f); World.DynamicTree.Update(s); }
         }
-        foreach (var t in terrains) ShiftTerrain(t, offset);
+        ShiftTerrainsWithWorld(offset);
         if (moveNodes == null) return;
         moveNodes();
         for (int i = 0; i < bodies.Count; i++)

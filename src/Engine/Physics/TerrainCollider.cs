@@ -22,6 +22,7 @@ public class TerrainCollider : Collider
     // Run-time state owned by the physics world.
     internal TerrainTile[] tiles = Array.Empty<TerrainTile>();
     internal Vector3 physicsCorner;     // where the physics world has sample (0, 0)
+    internal Vector3 treeShift;         // how far the world has moved since the terrain tree's boxes were made (see PhysicsWorld.ShiftWorld)
     internal ulong firstContactId, lastContactId;
 
     public int CellCount => Math.Max(0, Resolution - 1);

@@ -37,20 +37,27 @@ internal sealed class TerrainTile : IDynamicTreeProxy, IRayCastable
     public int NodePtr { get; set; }
     public int SetIndex { get; set; } = -1;
     public JVector Velocity => JVector.Zero;
+    /// <summary>The box in the terrain tree, which stays where it was made when the whole world shifts (world box less the tree's shift).</summary>
     public JBoundingBox WorldBoundingBox { get; private set; }
+    /// <summary>The tile's box in the world.</summary>
+    public JBoundingBox Box { get; private set; }
 
     public void UpdateBox()
     {
         var c = Terrain.physicsCorner;
         float s = Terrain.CellSize;
-        WorldBoundingBox = new JBoundingBox(
-            new JVector(c.X + X0 * s, c.Y + minH - Depth, c.Z + Z0 * s),
-            new JVector(c.X + X1 * s, c.Y + maxH + 0.01f, c.Z + Z1 * s));
+        var min = new JVector(c.X + X0 * s, c.Y + minH - Depth, c.Z + Z0 * s);
+        var max = new JVector(c.X + X1 * s, c.Y + maxH + 0.01f, c.Z + Z1 * s);
+        Box = new JBoundingBox(min, max);
+        var shift = (JVector)Terrain.treeShift;
+        WorldBoundingBox = new JBoundingBox(min - shift, max - shift);
     }
 
+    /// <summary>A ray in the terrain tree's frame (as the tree hands it over: world less the tree's shift).</summary>
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
     {
-        bool hit = TerrainRay.Cast(Terrain, origin, direction, X0, Z0, X1, Z1, float.MaxValue, out var n, out lambda);
+        var world = origin + (JVector)Terrain.treeShift;
+        bool hit = TerrainRay.Cast(Terrain, world, direction, X0, Z0, X1, Z1, float.MaxValue, out var n, out lambda);
         normal = n;
         return hit;
     }

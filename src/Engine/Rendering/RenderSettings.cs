@@ -16,6 +16,8 @@ public sealed class RenderSettings
     public Color AmbientLight = new(0.38f, 0.40f, 0.45f, 1f);
     /// <summary>Ambient light from below (the ground's bounce): surfaces facing down get this, facing up <see cref="AmbientLight"/>.</summary>
     public Color GroundAmbientLight = new(0.26f, 0.25f, 0.22f, 1f);
+    /// <summary>Height of the open water's surface (the ground just above it is drawn wet); NaN where there is none.</summary>
+    public float WaterLevel = float.NaN;
     /// <summary>The sky overhead, as water reflects it when seen from above (the horizon reflects the fog colour).</summary>
     public Color SkyReflectionColor = new(0.36f, 0.54f, 0.78f, 1f);
     /// <summary>Sun used when the scene has no enabled directional light: shining along this direction.</summary>

@@ -25,6 +25,25 @@ public sealed class TextMesh : Behaviour
     /// <summary>Drawn in its own colour at any range (labels that must read through the haze).</summary>
     public bool IgnoreFog;
 
+    char[] chars = Array.Empty<char>();
+    int charCount;
+    string? charsOver;
+
+    /// <summary>What is drawn: the characters last written by <see cref="SetText"/>, unless <see cref="Text"/> was set since.</summary>
+    public ReadOnlySpan<char> Shown => charsOver != null && ReferenceEquals(charsOver, Text) ? chars.AsSpan(0, charCount) : Text.AsSpan();
+
+    /// <summary>
+    /// Writes the text into a buffer this component keeps, so a text that changes every second (a distance) makes
+    /// no garbage. <see cref="Text"/> keeps its last string; setting it again takes over from the buffer.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (chars.Length < value.Length) chars = new char[Math.Max(32, value.Length * 2)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        charsOver = Text;
+    }
+
     /// <summary>Height of one line in world units.</summary>
     public float LineHeight => CharacterSize * FontSize / 10f;
 

@@ -82,6 +82,8 @@ internal sealed class BehaviourRegistry
     public void RunFixedUpdate(GameEngine engine) { Run(engine, fixedUpdate, 1); if (fixedHoles) { Compact(fixedUpdate, 1); fixedHoles = false; } }
     public void RunLateUpdate(GameEngine engine) { Run(engine, lateUpdate, 2); if (lateHoles) { Compact(lateUpdate, 2); lateHoles = false; } }
 
+    static readonly string[] HookNames = { "Update ", "FixedUpdate ", "LateUpdate " };
+
     static void Run(GameEngine engine, List<Behaviour?> list, int hook)
     {
         int n = list.Count; // behaviours enabled during the phase wait for the next one
@@ -89,6 +91,7 @@ internal sealed class BehaviourRegistry
         {
             var b = list[i];
             if (b is null || !b.started) continue;
+            long since = Diagnostics.AllocationProbe.Now;
             try
             {
                 switch (hook)
@@ -99,6 +102,7 @@ internal sealed class BehaviourRegistry
                 }
             }
             catch (Exception ex) { engine.ReportHookException(b, ex); }
+            Diagnostics.AllocationProbe.Charge(HookNames[hook], b, since);
         }
     }
 

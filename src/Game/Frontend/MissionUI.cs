@@ -45,7 +45,7 @@ public class MissionUI : Behaviour
     /// <summary>A finished mission (its name + "_IS_DONE" is 1) shows the done badge and its best time; others the ready badge.</summary>
     public void RefreshBadges()
     {
-        bool done = Prefs.GetInt(Node.Name + "_IS_DONE", 0) == 1;
+        bool done = Prefs.GetInt(Node.Name + "_IS_DONE", 0, 0, 1) == 1;
         readyBadge?.SetActive(!done);
         completed?.SetActive(done);
         if (bestTimeLabel == null) return;
@@ -57,9 +57,9 @@ public class MissionUI : Behaviour
     /// <summary>"BEST m:ss" from the mission's record, else "TIME" and the last completion's time, else nothing.</summary>
     public string BestTime()
     {
-        int record = recordKey.Length > 0 ? Prefs.GetInt(recordKey, 0) : 0;
+        int record = recordKey.Length > 0 ? Prefs.GetInt(recordKey, 0, 0, int.MaxValue) : 0;
         if (record > 0) return "BEST " + Core.ZR_STATICS.GET_MINUTES_SECONDS(record);
-        var time = Prefs.GetString(Node.Name + "_BEST_TIME", "");
+        var time = Prefs.GetString(Node.Name + "_BEST_TIME", "", static _ => true);
         return time.Length > 0 ? "TIME " + time : "";
     }
 

@@ -61,8 +61,8 @@ public sealed class ZRRecordsPanel : Behaviour
 
     public static string RecordsText()
     {
-        int race = Prefs.GetInt(RaceRecordKey, 0);
-        int range = Prefs.GetInt(RangeRecordKey, 0);
+        int race = Prefs.GetInt(RaceRecordKey, 0, 0, int.MaxValue);
+        int range = Prefs.GetInt(RangeRecordKey, 0, 0, int.MaxValue);
         return "Best race time:  " + (race > 0 ? Clock(race) : "not flown yet") + "\n"
              + "Most range targets hit:  " + (range > 0 ? range.ToString(CultureInfo.InvariantCulture) : "none yet");
     }
@@ -76,9 +76,9 @@ public sealed class ZRRecordsPanel : Behaviour
             if (m is ZRMissionManager.MISSIONS.FROM_MENU or ZRMissionManager.MISSIONS.Mission_FREE_FLIGHT or ZRMissionManager.MISSIONS.Mission_MARS_FREE_FLIGHT) continue;
             total++;
             var key = m.ToString();
-            if (Prefs.GetInt(key + "_IS_DONE", 0) != 1) continue;
+            if (Prefs.GetInt(key + "_IS_DONE", 0, 0, 1) != 1) continue;
             done++;
-            var best = Prefs.GetString(key + "_BEST_TIME", "");
+            var best = Prefs.GetString(key + "_BEST_TIME", "", static _ => true);
             b.Append(Title(key)).Append(best.Length > 0 ? "  " + best : "").Append('\n');
         }
         return "Missions done: " + done + " of " + total + "\n" + b.ToString().TrimEnd('\n');

@@ -85,6 +85,7 @@ public class ZRHelicopter : ZRHelicopterInterface
         var aircraft = model.GetComponent<ZRSIM_Aircraft>() ?? model.GetComponentInChildren<ZRSIM_Aircraft>(true);
         if (aircraft != null) aircraft.myBody = GetComponent<Engine.Physics.RigidBody>();
         takeAirframeWeight(model, aircraft);
+        takeFlightPerformance(model);
 
         foreach (var n in toActivate) if (n != null) n.SetActive(true);
 
@@ -109,6 +110,15 @@ public class ZRHelicopter : ZRHelicopterInterface
             if (aircraft?.centerOfGravity != null) w.pivot = aircraft.centerOfGravity;
         }
         controller.computeReferenceMass();
+    }
+
+    /// <summary>The model's own performance table tunes the rig's flight model; a model without one flies the rig's tuning.</summary>
+    void takeFlightPerformance(Node root)
+    {
+        var controller = GetComponent<HelicopterController>();
+        var performance = root.GetComponentInChildren<FlightPerformance>(true);
+        if (controller == null || performance == null) return;
+        performance.applyTo(controller, GetComponent<Engine.Physics.RigidBody>());
     }
 
     void wirePropellers(Node root)

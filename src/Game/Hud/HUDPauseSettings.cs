@@ -26,7 +26,7 @@ public sealed class HUDPauseSettings : Behaviour
         ZR_STATICS.TURBULENCE_ON = Prefs.GetInt("TURBULENCE_STATE", ZR_STATICS.TURBULENCE_ON ? 1 : 0, 0, 1) != 0;
         if (turbulenceSwitch != null) turbulenceSwitch.isOn = ZR_STATICS.TURBULENCE_ON;
         // The labels over trains and the light aircraft are on, and read in metres, until the player says otherwise.
-        setLabels(Prefs.GetInt("TIP_ENABLE", 1) != 0);
+        setLabels(Prefs.GetInt("TIP_ENABLE", 1, 0, 1) != 0);
         setMetric(Prefs.GetInt("MULTIPLAYER_USING_METRIC", 1) != 0);
         Show(sliderMusic, textMusic, ZR_STATICS.VOLUME_MUSIC_MASTER);
         Show(sliderEffects, textEffects, ZR_STATICS.VOLUME_SFX_MASTER);

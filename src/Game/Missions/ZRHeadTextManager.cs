@@ -42,7 +42,6 @@ public class ZRHeadTextManager : Behaviour
     ZRTutorialInteractable? interactableNow;
     int oldHeadset = -1;
     ZRHelicopterSound_Interface? helicopterSound;
-    bool lookedForSound;
     // The texts shown so far, with their '@' turned into line breaks, so replaying a line makes no new string.
     static readonly Dictionary<string, string> shownTexts = new();
 
@@ -215,8 +214,9 @@ public class ZRHeadTextManager : Behaviour
     void RouteVoice()
     {
         if (myAudioSource == null) return;
-        if (!lookedForSound) { lookedForSound = true; helicopterSound = Scenes.FindObjectOfType<ZRHelicopterSound_Interface>(); }
-        else if (helicopterSound != null)
+        // Looked up until found (the helicopter may come after the HUD), and used from the next frame.
+        if (helicopterSound == null) helicopterSound = Scenes.FindObjectOfType<ZRHelicopterSound_Interface>();
+        else
         {
             int headset = ZR_STATICS.IS_HEADSET_ON ? 1 : 0;
             if (headset != oldHeadset)

@@ -47,13 +47,13 @@ public sealed class ZRDownloadNewVersion : Behaviour
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         if (scene.Name is "FirstScene" or "LoadingScene") return;
-        ReceivedOnlineVersion(Prefs.GetString(LastVersionKey, ""));
+        ReceivedOnlineVersion(Prefs.GetString(LastVersionKey, "", static _ => true));
     }
 
     /// <summary>The latest version as the platform announced it: kept, and shown when newer than this build.</summary>
     public void ReceivedOnlineVersion(string onlineVersionString)
     {
-        if (Prefs.GetString(LastVersionKey, "") != onlineVersionString)
+        if (Prefs.GetString(LastVersionKey, "", static _ => true) != onlineVersionString)
         {
             Prefs.SetString(LastVersionKey, onlineVersionString);
             Prefs.Save();

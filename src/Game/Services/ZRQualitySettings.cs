@@ -41,7 +41,7 @@ public static class ZRQualitySettings
         Clamp(Prefs.GetInt(ShadowsKey, 2), QualityTiers.ShadowNames),
         Clamp(Prefs.GetInt(ShadowResolutionKey, 2), QualityTiers.ShadowResolutionNames),
         Clamp(Prefs.GetInt(ShadowProjectionKey, 1), QualityTiers.ShadowProjectionNames),
-        Math.Max(0, Prefs.GetInt(ShadowDistanceKey, 4000)),
+        Prefs.GetInt(ShadowDistanceKey, 4000, 0, 100_000),
         Clamp(Prefs.GetInt(CascadesKey, 4), QualityTiers.CascadeNames),
         Clamp(Prefs.GetInt(TextureLimitKey, 0), QualityTiers.TextureNames),
         Clamp(Prefs.GetInt(AnisotropicKey, 4), QualityTiers.AnisotropicNames),

@@ -48,7 +48,7 @@ public sealed class ZRSocial : Behaviour
         lookUpAvatar = () => TryGetUserAvatar();
         lookUpName = () => TryGetUserName();
         lookUpId = () => TryGetUserID();
-        if (Prefs.GetInt(StopAskKey, 0) == 0) Invoke(Login, AutoLoginDelay);
+        if (Prefs.GetInt(StopAskKey, 0, 0, 1) == 0) Invoke(Login, AutoLoginDelay);
     }
 
     public void Login()

@@ -36,6 +36,8 @@ public sealed class NearForest : Behaviour
         public Node Node = null!;
         public Mesh Mesh = null!;
         public int X = int.MinValue, Z = int.MinValue;
+        /// <summary>How many chunks out from the camera's this was built at: the outer rings thin out.</summary>
+        public int Ring = -1;
         public bool Dirty;
     }
 
@@ -99,7 +101,11 @@ public sealed class NearForest : Behaviour
             var c = chunks[i];
             int gx = c.X - cx + half, gz = c.Z - cz + half;
             if (c.X != int.MinValue && gx >= 0 && gz >= 0 && gx < chunksPerSide && gz < chunksPerSide && !taken[gz * chunksPerSide + gx])
+            {
                 taken[gz * chunksPerSide + gx] = true;
+                // A chunk whose ring changed is thinned or filled to its new ring.
+                if (RingOf(c) != c.Ring) c.Dirty = true;
+            }
             else free[freeCount++] = i;
         }
         int next = 0;
@@ -115,9 +121,25 @@ public sealed class NearForest : Behaviour
         }
     }
 
+    int RingOf(Chunk c) => Math.Max(Math.Abs(c.X - centerX), Math.Abs(c.Z - centerZ));
+
+    /// <summary>
+    /// The share of trees kept in a ring: full near the camera, thinning towards the edge of the square so the
+    /// dense forest fades into the world's own trees instead of ending at a line. The same trees stay as a chunk
+    /// comes nearer; more only join them.
+    /// </summary>
+    float RingFill(int ring)
+    {
+        int outer = chunksPerSide / 2;
+        if (ring < outer - 1) return 1f;
+        return ring == outer - 1 ? 0.75f : 0.4f;
+    }
+
     void Build(Chunk c)
     {
         c.Dirty = false;
+        c.Ring = RingOf(c);
+        float keep = fill * RingFill(c.Ring);
         var origin = new Vector3((c.X + 0.5f) * chunkSize, 0f, (c.Z + 0.5f) * chunkSize);
         c.Node.LocalPosition = origin;
         var m = c.Mesh;
@@ -129,7 +151,7 @@ public sealed class NearForest : Behaviour
                 int gi = c.X * cellsPerChunk + i, gj = c.Z * cellsPerChunk + j;
                 float x = (gi + 0.1f + 0.8f * Hash01(gi, gj, 1)) * cell, z = (gj + 0.1f + 0.8f * Hash01(gi, gj, 2)) * cell;
                 float d = density!(x, z);
-                if (d <= 0.02f || Hash01(gi, gj, 3) >= MathF.Pow(d, 0.8f) * fill) continue;
+                if (d <= 0.02f || Hash01(gi, gj, 3) >= MathF.Pow(d, 0.8f) * keep) continue;
                 if (keepClear != null && keepClear(x, z)) continue;
                 float h = groundHeight!(x, z);
                 if (h < waterLevel + 1.5f) continue;

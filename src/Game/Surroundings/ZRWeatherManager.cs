@@ -48,7 +48,7 @@ public class ZRWeatherManager : Behaviour
     {
         if (gathered) return;
         gathered = true;
-        weather = Prefs.GetFloat("LAST_SELECTED_WEATHER", 0.3f);
+        weather = Prefs.GetFloat("LAST_SELECTED_WEATHER", 0.3f, 0f, 1f);
         sun = Node.GetComponentInChildren<Light>(includeInactive: true) ?? sky?.Sun;
         if (sky != null && sun != null) sky.Sun ??= sun;
         if (rainParticle != null)

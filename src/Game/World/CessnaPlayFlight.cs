@@ -32,8 +32,6 @@ public class CessnaPlayFlight : Behaviour
     [NonSerializedState] public float distConvert;
     [NonSerializedState] public float t = 1f;
 
-    [NonSerializedState] long shownKey = -1;
-    [NonSerializedState] string shownText = "";
 
     /// <summary>Starts a flight: the clip from <paramref name="startAt"/> at <paramref name="speed"/>, the aircraft under the flight's pivot.</summary>
     public void loadCessnaAtPath(AnimationClip clip, Node parentPivot, float speed, float startAt)
@@ -96,7 +94,8 @@ public class CessnaPlayFlight : Behaviour
         if (t > 1f)
         {
             t = 0f;
-            if (distanceText != null) distanceText.Text = VehicleLabel.DistanceText(distance, ZR_STATICS.MULTIPLAYER_USING_METRIC, ref shownKey, ref shownText);
+            // A hidden label's text is not formatted: no garbage while the labels are off.
+            if (distanceText != null && trainData.ActiveSelf) distanceText.SetText(VehicleLabel.DistanceChars(distance, ZR_STATICS.MULTIPLAYER_USING_METRIC));
         }
     }
 }

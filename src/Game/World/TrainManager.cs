@@ -59,8 +59,6 @@ public class TrainManager : Behaviour
     [NonSerializedState] public string format_distance = "";
     [NonSerializedState] public float distConvert;
 
-    [NonSerializedState] long shownKey = -1;
-    [NonSerializedState] string shownText = "";
     [NonSerializedState] bool placing;
     [NonSerializedState] bool[] crossing = Array.Empty<bool>();
 
@@ -212,7 +210,8 @@ public class TrainManager : Behaviour
         if (t > 1f)
         {
             t = 0f;
-            if (distanceText != null) distanceText.Text = VehicleLabel.DistanceText(distance, ZR_STATICS.MULTIPLAYER_USING_METRIC, ref shownKey, ref shownText);
+            // A hidden label's text is not formatted: no garbage while the labels are off.
+            if (distanceText != null && trainData.ActiveSelf) distanceText.SetText(VehicleLabel.DistanceChars(distance, ZR_STATICS.MULTIPLAYER_USING_METRIC));
         }
     }
 

@@ -35,6 +35,27 @@ public static class VehicleLabel
     /// otherwise miles with two decimals. The texts of every figure within the map's reach are made once, so
     /// showing a new figure allocates nothing; beyond it a text is made only when the shown figure changes.
     /// </summary>
+    /// <summary>The same text written into a buffer shared by every label (the game thread's), without garbage.</summary>
+    public static ReadOnlySpan<char> DistanceChars(float meters, bool metric)
+    {
+        float value; ReadOnlySpan<char> unit, format;
+        if (metric)
+        {
+            if (meters > 1000f) { value = meters / 1000f; unit = "km"; format = "N2"; }
+            else { value = meters; unit = "m"; format = "N0"; }
+        }
+        else { value = meters / 1609.344f; unit = "mi"; format = "N2"; }
+        var buffer = charBuffer.AsSpan();
+        "dist ".CopyTo(buffer);
+        int n = 5;
+        if (!value.TryFormat(buffer[n..^4], out int written, format, CultureInfo.InvariantCulture)) return "dist";
+        n += written;
+        unit.CopyTo(buffer[n..]);
+        return buffer[..(n + unit.Length)];
+    }
+
+    static readonly char[] charBuffer = new char[64];
+
     public static string DistanceText(float meters, bool metric, ref long shownKey, ref string shown)
     {
         float value; int kind;

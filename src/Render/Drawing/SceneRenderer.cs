@@ -163,8 +163,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var sunColor = sun is not null ? sun.Color * sun.Intensity : settings.DefaultSunColor * settings.DefaultSunIntensity;
         float fogStart = settings.Fog ? settings.FogStartDistance : 0f, fogEnd = settings.Fog ? settings.FogEndDistance : 0f;
         float seconds = (float)(Raylib.GetTime() % 3600.0);
-        plain.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
-        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd);
+        plain.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd, settings.WaterLevel);
+        instanced.SetScene(sunDir, sunColor, settings.AmbientLight, settings.GroundAmbientLight, settings.SkyReflectionColor, seconds, v.Eye, settings.FogColor, fogStart, fogEnd, settings.WaterLevel);
 
         var frustum = Frustum.FromView(v.Eye, v.Rotation, v.FieldOfView, aspect, v.Near, v.Far);
         list.Build(reg.Renderers, frustum, v.Eye, v.CullingMask, v.LayerCullDistances, v.Far);

@@ -72,7 +72,8 @@ internal static class Shaders
         uniform float lit;
         uniform float surface;     // 0 plain, 1 terrain, 2 water
         uniform float time;
-        uniform float opaque;      // 1 in the opaque pass: stray vertex or texture alpha never lets the background through
+        uniform float opaque;
+        uniform float waterLevel;  // far below everything when there is no water      // 1 in the opaque pass: stray vertex or texture alpha never lets the background through
         out vec4 finalColor;
 
         vec3 terrainDetail(vec3 c, vec3 n, float forest)
@@ -90,6 +91,9 @@ internal static class Shaders
                 float crowns = clamp(a * 0.6 + b * 0.6 - 0.1, 0.0, 1.0);
                 c *= mix(1.0, 0.5 + 0.95 * crowns, min(canopy * 1.2, 1.0)) * mix(vec3(1.0), vec3(0.92, 1.02, 0.9), canopy);
             }
+            // Wet ground along the shore: darker and a little cooler just above the water.
+            float wet = 1.0 - smoothstep(waterLevel + 0.3, waterLevel + 2.6, fragWorld.y);
+            c *= mix(vec3(1.0), vec3(0.62, 0.66, 0.70), wet * (1.0 - steep * 0.5));
             float near = 1.0 - smoothstep(80.0, 1400.0, dist);
             if (near <= 0.0) return c;
             // Two samples at unrelated scales and angles hide the picture's repeat.

@@ -11,7 +11,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
 {
     public readonly Shader Shader;
     public Raylib_cs.Material Material;
-    readonly int tint, sunDir, sunColor, ambient, groundAmbient, skyColor, emission, viewPos, fogColor, fogRange, lit, texTransform, surface, time, opaque;
+    readonly int tint, sunDir, sunColor, ambient, groundAmbient, skyColor, emission, viewPos, fogColor, fogRange, lit, texTransform, surface, time, opaque, waterLevel;
 
     public SurfaceShader(string vertex, string fragment, bool instanced)
     {
@@ -34,6 +34,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         surface = Raylib.GetShaderLocation(Shader, "surface");
         time = Raylib.GetShaderLocation(Shader, "time");
         opaque = Raylib.GetShaderLocation(Shader, "opaque");
+        waterLevel = Raylib.GetShaderLocation(Shader, "waterLevel");
         // The detail grain rides in the second material map, which raylib binds to texture unit 1.
         Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(Shader, "texture1");
         emission = Raylib.GetShaderLocation(Shader, "emission");
@@ -50,8 +51,10 @@ internal sealed unsafe class SurfaceShader : IDisposable
 
     /// <summary>Per-view state: light, fog and the eye.</summary>
     public void SetScene(Vector3 sunDirection, ColorE sun, ColorE ambientLight, ColorE groundLight, ColorE sky, float seconds,
-        Vector3 eye, ColorE fog, float fogStart, float fogEnd)
+        Vector3 eye, ColorE fog, float fogStart, float fogEnd, float water)
     {
+        float level = float.IsFinite(water) ? water : -1e9f;
+        Raylib.SetShaderValue(Shader, waterLevel, &level, ShaderUniformDataType.Float);
         Set3(sunDir, sunDirection);
         Set3(sunColor, new Vector3(sun.R, sun.G, sun.B));
         Set3(ambient, new Vector3(ambientLight.R, ambientLight.G, ambientLight.B));

@@ -20,21 +20,21 @@ internal static unsafe class TextMeshDrawer
         Rlgl.Begin(DrawMode.Quads);
         foreach (var t in texts)
         {
-            if (string.IsNullOrEmpty(t.Text)) continue;
+            if (t.Shown.IsEmpty) continue;
             var node = t.Node;
             Vector3 origin = node.Position, ax, ay;
             if (t.FaceCamera) { var s = node.LossyScale.X; ax = camRight * s; ay = camUp * s; }
             else { var m = node.LocalToWorld; ax = Vector3.TransformNormal(Vector3.UnitX, m); ay = Vector3.TransformNormal(Vector3.UnitY, m); }
             float k = t.LineHeight / font.BaseSize; // world units per font pixel
             float lineH = font.BaseSize * t.LineSpacing;
-            var size = fonts.Measure(t.Text, font.BaseSize, t.LineSpacing);
+            var size = fonts.Measure(t.Shown, font.BaseSize, t.LineSpacing);
             int a = (int)t.Anchor;
             float ox = (a % 3) * 0.5f * size.X, oy = (a / 3) * 0.5f * size.Y;
             float fog = t.IgnoreFog ? 0f : settings.FogFactor(Vector3.Distance(origin, eye));
             var col = ColorE.Lerp(t.Color, settings.FogColor.WithAlpha(t.Color.A), fog);
             ImmediateQuads.Color(col);
 
-            float y = 0f; int start = 0; var text = t.Text.AsSpan();
+            float y = 0f; int start = 0; var text = t.Shown;
             for (int i = 0; i <= text.Length; i++)
             {
                 if (i < text.Length && text[i] != '\n') continue;

@@ -69,6 +69,32 @@ public class WorldShiftTests
     }
 
     [Fact]
+    public void Rays_find_the_terrain_where_it_went_after_shifts_and_a_terrain_added_later()
+    {
+        using var host = Host();
+        var first = Terrain(64, 4f, (x, z) => 0.05f * x, new Vector3(-128, 0, -128), "First");
+        host.RunFor(0.1f);
+        float before = Ground(new Vector3(41.3f, 0, 37.7f));
+        var offset = new Vector3(-1000f, -30f, 600f);
+        WorldShift.Shift(offset);
+        WorldShift.Shift(offset);
+        var second = Terrain(16, 4f, (x, z) => 7f, new Vector3(-3000, -60, 3000), "Second");
+        host.RunFor(0.1f);
+        Assert.Equal(before + 2 * offset.Y, Ground(new Vector3(41.3f, 0, 37.7f) + 2 * offset), 3);
+        Assert.Equal(first.SampleHeight(new Vector3(41.3f, 0, 37.7f) + 2 * offset), Ground(new Vector3(41.3f, 0, 37.7f) + 2 * offset), 3);
+        Assert.Equal(-53f, Ground(new Vector3(-2981.3f, 0, 3021.7f)), 3);
+        var all = Rotorwash.Engine.Physics.Physics.RaycastAll(new Vector3(41.3f, 500, 37.7f) + 2 * offset, -Vector3.UnitY, 2000f);
+        Assert.Contains(all, h => h.Collider == first);
+        _ = second;
+    }
+
+    static float Ground(Vector3 at)
+    {
+        Assert.True(Rotorwash.Engine.Physics.Physics.Raycast(new Vector3(at.X, 200, at.Z), -Vector3.UnitY, out var hit, 1000f), $"no ground under {at}");
+        return hit.Point.Y;
+    }
+
+    [Fact]
     public void A_zero_shift_does_nothing()
     {
         using var host = Host();

@@ -28,7 +28,7 @@ public class FlightScenarioTests
         Assert.True(s.Height > 5f, $"height {s.Height}");
         Assert.False(s.Effects.isOnGround);
         Assert.Equal(0f, ZR_STATICS.METAL_DRAG_INTENSITY);
-        Assert.Equal(FlightRig.EngineForceCeiling().Evaluate(0.7f), s.Controller.EngineForce, 0.01f);
+        Assert.Equal(s.Controller.acelerationMax.Evaluate(0.7f), s.Controller.EngineForce, 0.01f);
     }
 
     [Fact]

@@ -24,14 +24,14 @@ public sealed class FlightScene : IDisposable
     public ZRRPM Rpm = null!;
     public ZRHeliFuel Fuel = null!;
 
-    public FlightScene(string model = "bell206", int addOn = 0, Action? beforeLoad = null)
+    public FlightScene(string model = "bell206", int addOn = 0, Action? beforeLoad = null, string scene = FlightTestWorld.SceneName)
     {
         ContentCatalog.RegisterAll();
         ResetGlobals();
         Prefs.SetString("HELICOPTER_PREFAB", model);
         Prefs.SetInt("ADDON_SELECTED", addOn);
         beforeLoad?.Invoke();
-        Host.LoadScene(FlightTestWorld.SceneName);
+        Host.LoadScene(scene);
         Heli = Scenes.FindObjectOfType<ZRHelicopter>()!;
         Body = Heli.GetComponent<RigidBody>()!;
         Controller = Heli.GetComponent<HelicopterController>()!;

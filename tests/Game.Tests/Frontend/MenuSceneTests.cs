@@ -184,6 +184,29 @@ public class MenuSceneTests : IDisposable
         Assert.Equal((int)HELICOPTER_ADDON.ROPE, Prefs.GetInt("ADDON_SELECTED", 0));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void The_menu_controls_on_the_right_sit_on_screen_and_clear_of_each_other(int width, int height)
+    {
+        host.Input.ScreenWidth = width; host.Input.ScreenHeight = height;
+        OpenMenu();
+        var canvas = Scenes.FindObjectsOfType<Canvas>().First(c => c.Node.Name == "MENU_CANVAS").Node;
+        var names = new[] { "Title", "Credits", "PROFILE_BUTTON", "SERVICE_BUTTONS", "GRAPHICS_BUTTON", "QUIT_BUTTON", "PLAY_BUTTON", "HIDE_MISSIONS" };
+        var placed = names.Select(n => canvas.Find(n)).OfType<Node>().Where(n => n.ActiveInHierarchy)
+            .Select(n => (n.Name, box: UiRect.Of(n).ScreenBounds)).ToList();
+        Assert.Contains(placed, p => p.Name == "GRAPHICS_BUTTON");
+        foreach (var (name, box) in placed)
+            Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"{name} {box} leaves the {width}x{height} screen");
+        for (int i = 0; i < placed.Count; i++)
+            for (int j = i + 1; j < placed.Count; j++)
+            {
+                var overlap = placed[i].box.Intersect(placed[j].box);
+                Assert.True(overlap.Width * overlap.Height == 0f, $"{placed[i].Name} {placed[i].box} overlaps {placed[j].Name} {placed[j].box}");
+            }
+    }
+
     [Fact]
     public void The_slide_button_moves_the_mission_panel_out_and_back()
     {

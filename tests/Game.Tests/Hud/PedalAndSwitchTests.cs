@@ -13,9 +13,10 @@ public class PedalAndSwitchTests : IDisposable
     [Theory]
     //          slider  forced  pad   sensitivity  rudder
     [InlineData(4f, 0f, 0f, 1f, 1f)]          // a quarter of the slider's end value
-    [InlineData(0f, 1f, 0f, 1f, 0.25f)]
-    [InlineData(2f, 1f, 0f, 2f, 1.5f)]        // no clamp here
-    [InlineData(0f, 0.5f, 0.5f, 1f, 0.25f)]   // the gamepad's right stick adds to the offset
+    [InlineData(0f, 1f, 0f, 1f, 1.25f)]       // full keys work the slider to its end: full authority and more
+    [InlineData(0f, -0.5f, 0f, 1f, -0.625f)]  // half keys, half its travel
+    [InlineData(2f, 1f, 0f, 2f, 2.5f)]        // no clamp here
+    [InlineData(0f, 0.5f, 0.5f, 1f, 1.125f)]  // the gamepad's right stick adds to the keys
     [InlineData(0f, 0f, 0.05f, 1f, 0f)]       // ... outside its dead zone
     public void Pedal_command_is_a_quarter_of_slider_plus_offsets_times_sensitivity(float slider, float forced, float pad, float sensitivity, float rudder)
     {
@@ -31,7 +32,7 @@ public class PedalAndSwitchTests : IDisposable
     }
 
     [Fact]
-    public void Releasing_the_pedals_centres_them_at_once_and_leaves_the_keyboard_offset()
+    public void Releasing_the_pedals_centres_them_at_once_and_hands_them_to_the_keys_still_held()
     {
         using var f = new HudFixture();
         var pedals = f.Hud.pedalSlider;
@@ -42,8 +43,12 @@ public class PedalAndSwitchTests : IDisposable
         f.Host.Step();
         Assert.Equal(0.25f * (pedals.Value + 0.8f), HUDRudder.INPUT_RUDDER, 4);
         f.Release();
+        Assert.Equal(0.8f * 4f, pedals.Value, 4);
+        Assert.Equal(0.25f * (0.8f * 4f + 0.8f), HUDRudder.INPUT_RUDDER, 4);
+        HUDRudder.INPUT_RUDDER_FORCED = 0f; // keys let go: the pedals spring back
+        f.Host.Step();
         Assert.Equal(0f, pedals.Value);
-        Assert.Equal(0.25f * 0.8f, HUDRudder.INPUT_RUDDER, 5);
+        Assert.Equal(0f, HUDRudder.INPUT_RUDDER);
     }
 
     [Fact]

@@ -190,6 +190,25 @@ public class MessageBoxTests : IDisposable
         Assert.Equal(ZRHeadTextManager.TEXT_STATE.TALKING, box.myState);
     }
 
+    sealed class HelicopterSound : Game.Helicopter.ZRHelicopterSound_Interface { }
+
+    [Fact]
+    public void The_voice_plays_at_music_times_voice_volume_through_the_headset_group_when_the_headset_is_on()
+    {
+        var plain = new AudioMixerGroup("plain");
+        var headset = new AudioMixerGroup("headset");
+        new Node("Helicopter").AddComponent<HelicopterSound>(h => { h.mixerWithouHeadset = plain; h.mixerWithHeadset = headset; });
+        ZR_STATICS.VOLUME_MUSIC_MASTER = 0.5f;
+        ZR_STATICS.VOLUME_VOICE_MASTER = 0.4f;
+        box.startDialog(Dialog(("hello", 2f, T.NONE, false)));
+        host.Step(3); // the sound is looked up on one frame and used from the next
+        Assert.Equal(0.2f, box.myAudioSource!.Volume, 3);
+        Assert.Same(plain, box.myAudioSource.OutputAudioMixerGroup);
+        ZR_STATICS.IS_HEADSET_ON = true;
+        host.Step();
+        Assert.Same(headset, box.myAudioSource.OutputAudioMixerGroup);
+    }
+
     public static TheoryData<string, float, float, bool> Forced => new()
     {
         { "the stick's explanation moves on after its time", 5f, 5.2f, true },
@@ -203,5 +222,74 @@ public class MessageBoxTests : IDisposable
         box.startDialog(Dialog(("the stick", 0.1f, T.CONFIGURE_JOYSTICK, false), ("next", 1f, T.NONE, false)));
         host.RunFor(after);
         Assert.True(stick.isReady == ready, name);
+    }
+}
+
+/// <summary>When each kind of tutorial control counts as done, once the message box has made it the active one.</summary>
+public class TutorialControlTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public TutorialControlTests() => ZR_STATICS.DELTA_TIME = host.FrameTime;
+    public void Dispose() => host.Dispose();
+
+    static T Active<T>(T control) where T : ZRTutorialInteractable { control.inActive = true; control.Enabled = true; return control; }
+
+    public static TheoryData<string, float, bool> RopeCases => new() { { "exactly nine tenths out", 0.9f, false }, { "a little more", 0.901f, true } };
+
+    [Theory, MemberData(nameof(RopeCases))]
+    public void The_rope_line_wants_more_than_nine_tenths_paid_out(string name, float percent, bool ready)
+    {
+        var rope = new Node("Rope").AddComponent<Game.Cargo.ZRRope>();
+        var check = Active(new Node("RopeDown").AddComponent<ZRCheckRopeDownMax>(c => c.myRope = rope));
+        rope.metersReleased = percent * rope.maxMetersRope;
+        host.Step(2);
+        Assert.True(check.isReady == ready, name);
+    }
+
+    public static TheoryData<string, float, float, bool> LeverCases => new()
+    {
+        { "the fuel lever at the line's minimum is not enough", 0.49f, 0.49f, false },
+        { "just above it", 0.49f, 0.5f, true },
+        { "the default minimum", 0.85f, 0.86f, true },
+    };
+
+    [Theory, MemberData(nameof(LeverCases))]
+    public void A_lever_is_done_above_its_minimum(string name, float minimum, float value, bool ready)
+    {
+        var n = new Node("Lever");
+        UiRect.Of(n);
+        var slider = n.AddComponent<Slider>(s => { s.MinValue = 0f; s.MaxValue = 1f; });
+        var turn = Active(n.AddComponent<ZRTutorialTurn>(t => { t.mySlider = slider; t.minimumValue = minimum; }));
+        slider.Value = value;
+        host.Step(2);
+        Assert.True(turn.isReady == ready, name);
+    }
+
+    [Fact]
+    public void The_door_line_waits_while_the_door_is_open_and_a_switch_line_follows_the_switch_not_the_click()
+    {
+        var door = new Node("Door").AddComponent<Game.Helicopter.ZROpenDoor>();
+        door.Enabled = false; // no cockpit here: the test opens and closes it
+        door.doorOpen = true;
+        var wait = Active(new Node("DoorLine").AddComponent<ZRTutorialOpenDoor>(d => d.openDoor = door));
+        host.Step(5);
+        Assert.False(wait.isReady);
+        door.doorOpen = false;
+        host.Step();
+        Assert.True(wait.isReady);
+        door.doorOpen = true;
+        host.Step();
+        Assert.False(wait.isReady); // readiness follows the door
+
+        var sw = new Node("Switch").AddComponent<Game.Hud.HUDToggle>();
+        var line = Active(sw.Node.AddComponent<ZRTutorialButtonClick>(b => b.followSwitch = sw));
+        sw.OnClick();
+        sw.OnClick(); // on and off again: not done
+        host.Step(2);
+        Assert.False(line.isReady);
+        sw.OnClick();
+        host.Step();
+        Assert.True(line.isReady);
     }
 }

@@ -139,7 +139,7 @@ public class ColdAndDarkStartTests
         s.Host.RunFor(0.5f);
         Assert.Equal(0.8f, ZR_STATICS.INPUT_ELEVATOR, 3);
         Assert.Equal(0.5f + 0f, ZR_STATICS.INPUT_AILERON, 1); // the stick is centred on x: only the trim
-        Assert.Equal(0.25f + 0.2f * ZR_STATICS.INPUT_AILERON, ZR_STATICS.INPUT_RUDDER, 2);
+        Assert.Equal(1f, ZR_STATICS.INPUT_RUDDER, 2); // a full pedal axis is full pedal
         Assert.InRange(s.Hud.collective.Value, 0.2f, 0.3f);
 
         s.Host.Input.GamepadConnected = false;

@@ -406,7 +406,7 @@ public sealed class TestPilot
         CollectiveTowards(Math.Clamp(climbIntegral + 0.05f * climbError, 0f, 1f));
 
         // Yaw: damp any turning with the pedals.
-        Pedal(Math.Clamp(-0.8f * Body.AngularVelocity.Y, -1f, 1f));
+        Pedal(Math.Clamp(-0.2f * Body.AngularVelocity.Y, -1f, 1f)); // the pad works the pedals over their whole travel
 
         // Horizontal: a ground speed towards the target, slowing to stop on it, and the stick that gives it.
         var toTarget = Flat(target - p);

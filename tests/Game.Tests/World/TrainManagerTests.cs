@@ -124,12 +124,12 @@ public class TrainManagerTests
             Assert.Equal(range * 200f, f.Label.LocalScale.X, range * 0.5f);
             Assert.True(Vector3.Dot(f.Label.Forward, Vector3.UnitX) > 0.99f);
         }
-        Assert.Equal("dist 3.00km", text.Text);
+        Assert.Equal("dist 3.00km", text.Shown.ToString());
         viewer.Position = f.Label.Position + new Vector3(523f, 0, 0);
         f.Host.Step();
-        Assert.Equal("dist 3.00km", text.Text);
+        Assert.Equal("dist 3.00km", text.Shown.ToString());
         f.Host.RunFor(1.1f);
-        Assert.Equal("dist 523m", text.Text);
+        Assert.Equal("dist 523m", text.Shown.ToString());
     }
 
     public static TheoryData<float, bool, string> Texts => new()

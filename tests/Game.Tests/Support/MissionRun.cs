@@ -129,7 +129,7 @@ public sealed class MissionRun : IDisposable
         Host.RunFor(2.2f);
     }
 
-    /// <summary>Rolls the wheel over the card's list until the card's middle lies inside the list.</summary>
+    /// <summary>Rolls the wheel over the card's list until the whole card lies inside the list and the list is still.</summary>
     void ScrollIntoView(MissionUI card)
     {
         var view = card.Node.GetComponentInParent<ScrollView>()!;
@@ -137,13 +137,14 @@ public sealed class MissionRun : IDisposable
         {
             Canvas.ForceUpdateCanvases();
             var list = UiRect.Of(view.Node).ScreenBounds;
-            var c = UiRect.Of(card.Node).ScreenBounds.Center;
-            if (c.Y > list.Y + 20f && c.Y < list.YMax - 20f) return;
+            var c = UiRect.Of(card.Node).ScreenBounds;
+            if (c.Y >= list.Y && c.YMax <= list.YMax) break;
             Host.Input.MousePosition = list.Center;
-            // Towards the card from the list's middle: judged from the edge, a card just inside it would rock back and forth.
-            Host.Input.Scroll(c.Y < list.Center.Y ? -1f : 1f);
-            Host.Step();
+            Host.Input.Scroll(c.Center.Y < list.Center.Y ? -1f : 1f);
+            // Let the list glide to a stop before looking again, or the wheel overshoots the card.
+            Host.Step(8);
         }
+        Host.Step(10);
     }
 
     /// <summary>Back to the menu from the pause panel or an end panel.</summary>

@@ -30,7 +30,7 @@ public static class Program
         window = new GameWindow(new WindowOptions { Width = 1920, Height = 1080, Hidden = true, TargetFrameRate = 0 });
 
         // The train check: its card, the lift-off in the dust, alongside the train, the pause panel.
-        using (var run = Run(new TestHost { WallClockMillisecond = 187 }))
+        using (var run = Run(new TestHost { WallClockMillisecond = 287 }))
         {
             run.Boot();
             run.Click("bell206");

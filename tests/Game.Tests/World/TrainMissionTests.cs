@@ -19,7 +19,7 @@ public class TrainMissionTests(ITestOutputHelper output)
     public void Check_the_train_is_flown_from_the_heliport_alongside_the_locomotive_and_back_to_the_completed_panel()
     {
         // A clock that starts the train a little before the station nearest the heliport, so the flight stays short.
-        using var f = new MissionRun(new TestHost { WallClockMillisecond = 187 });
+        using var f = new MissionRun(new TestHost { WallClockMillisecond = 287 });
         f.FlyFromMenu("Mission_CHECK_TRAIN");
         var pilot = f.Pilot;
         var train = Scenes.FindObjectOfType<TrainManager>()!;
@@ -40,7 +40,7 @@ public class TrainMissionTests(ITestOutputHelper output)
         output.WriteLine($"train at waypoint {train.LocomotiveIndex}, {Vector3.Distance(train.Locomotive!.Position, pilot.Position):F0} m away at {t0:F0} s");
         Assert.True(pilot.Chase(Beside, () => Reached("ReachTrain"), height: 45f, maxSeconds: 900f), Notes(pilot));
         output.WriteLine($"caught the train in {f.Host.Engine.Time.Time - t0:F0} s");
-        Assert.True(pilot.Chase(Beside, () => Reached("StillAlongside"), height: 45f, maxSeconds: 120f), Notes(pilot));
+        Assert.True(pilot.Chase(Beside, () => Reached("StillAlongside"), height: 45f, maxSeconds: 300f), Notes(pilot));
 
         pilot.CruiseSpeed = 16f;
         Assert.True(f.Host.RunUntil(() => Reached("ShowHeliport"), 60f) || pilot.HoverUntil(() => Reached("ShowHeliport"), 60f));

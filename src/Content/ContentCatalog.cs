@@ -15,6 +15,7 @@ public static class ContentCatalog
         Hud.HudProvingGround.Register();
         Dev.RenderTestScene.Register();
         Dev.GraphicsSettingsView.Register();
+        Dev.RainCockpitView.Register();
         Worlds.WorldScenes.Register();
         Aircraft.AircraftCatalog.Register();
         // After the worlds: the flight scenes wrap the worlds' builders with the flight's own nodes.

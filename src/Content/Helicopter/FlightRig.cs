@@ -75,7 +75,7 @@ public static class FlightRig
         var sound = HelicopterSoundBuilder.Build(rig);
         Combat.RigWeapons.Build(rig, systems, body, sound);
 
-        systems.AddComponent<ZRTurningOnSequence>(s =>
+        var sequence = systems.AddComponent<ZRTurningOnSequence>(s =>
         {
             s.governor = governor;
             s.myHeliKey = key;
@@ -125,7 +125,7 @@ public static class FlightRig
             b.smokeTemplate = Resources.Load<Node>(SmokePlume.ResourcePath);
         });
         rig.AddComponent<ZRPropeller>(p => p.myRpm = rpm);
-        rig.AddComponent<ZRAutoPilot>();
+        sequence.myAutoPilot = rig.AddComponent<ZRAutoPilot>();
         rig.AddComponent<WheelBrakes>();
 
         heli.objRope = HoistParts.Build(rig);

@@ -21,6 +21,9 @@ public static class HudControls
     public sealed class Built
     {
         public Canvas canvas = null!;
+        public HUDKeysHelp keysHelp = null!;
+        public HUDControlsScreen controls = null!;
+        public Rotorwash.Game.Frontend.QuitConfirm quit = null!;
         public HUDGameManager manager = null!;
         public HUDJoystick stick = null!;
         public HUDRudder pedals = null!;
@@ -118,6 +121,10 @@ public static class HudControls
         b.completed = HudEndPanels.Build(root, b.manager, "MissionCompleted", "MISSION COMPLETED", "Well flown.", HudKit.On);
         b.failed = HudEndPanels.Build(root, b.manager, "MissionFailed", "MISSION FAILED", "The mission could not be completed.", HudKit.Amber);
         b.dead = HudEndPanels.Build(root, b.manager, "HelicopterDestroyed", "HELICOPTER DESTROYED", "The helicopter is lost.", HudKit.Warning);
+        b.keysHelp = HudKeysAndQuit.KeysHelp(root);
+        b.controls = ControlsScreenLayout.Build(root);
+        b.quit = HudKeysAndQuit.QuitDialog(root);
+        HudKeysAndQuit.PauseRow(b.pausePanel, b.pauseSettings, b.keysHelp, b.quit, b.controls);
 
         b.manager.painelMenu = b.menu.panel;
         b.manager.painelComplete = b.completed.node;

@@ -54,7 +54,7 @@ public static class HudMissionPanel
         var name = Text(b.panel, "Speaker", "", 26f, Amber, TextAnchor.UpperLeft, TopLeft, new Vector2(196f, -12f), new Vector2(700f, 34f));
         var text = Text(b.panel, "Text", "", 30f, Ink, TextAnchor.UpperLeft, TopLeft, new Vector2(196f, -50f), new Vector2(715f, 130f));
         text.Wrap = true;
-        Text(b.panel, "SkipHint", "SPACE: NEXT", 16f, Dim, TextAnchor.LowerRight, BottomRight, new Vector2(-12f, 8f), new Vector2(200f, 22f));
+        var skip = Text(b.panel, "SkipHint", "SPACE: NEXT", 16f, Dim, TextAnchor.LowerRight, BottomRight, new Vector2(-12f, 8f), new Vector2(200f, 22f));
         var voice = holder.AddComponent<AudioSource>(s => { s.PlayOnAwake = false; s.Loop = false; });
         b.messages = holder.AddComponent<ZRHeadTextManager>(m =>
         {
@@ -66,6 +66,7 @@ public static class HudMissionPanel
             m.lstFaces = Faces.All();
             m.myAudioSource = voice;
             m.hudPointer = pointer;
+            m.skipHint = skip.Node;
         });
         b.panel.SetActive(false);
         return b;

@@ -25,7 +25,7 @@ public static class HudPausePanel
         public Label sensitivityText = null!;
     }
 
-    const float CaptionX = 1000f, ControlX = 1260f, ValueX = 1790f;
+    internal const float CaptionX = 1000f, ControlX = 1260f, ValueX = 1790f;
 
     public static Built Build(Node root, HUDGameManager manager, HUDPause pause, HUDPauseSettings settings)
     {
@@ -98,14 +98,14 @@ public static class HudPausePanel
         return b;
     }
 
-    static void Row(Node panel, string caption, float y)
+    internal static void Row(Node panel, string caption, float y)
         => Text(panel, caption, caption, 28f, Dim, TextAnchor.MiddleLeft, TopLeft, new Vector2(CaptionX, y), new Vector2(250f, 64f));
 
     static Label Value(Node panel, string name, float y)
         => Text(panel, name, "", 28f, Ink, TextAnchor.MiddleLeft, TopLeft, new Vector2(ValueX, y), new Vector2(110f, 64f));
 
     /// <summary>A two-state button: its on and off faces over one button.</summary>
-    static Button Toggle(Node panel, string name, float y, string onText, string offText, PersistentCall call, out HUDToggle toggle, float x = ControlX)
+    internal static Button Toggle(Node panel, string name, float y, string onText, string offText, PersistentCall call, out HUDToggle toggle, float x = ControlX)
     {
         var button = Button(panel, name, "", TopLeft, new Vector2(x, y), new Vector2(160f, 64f), 22f, call);
         var on = Fill(new Node("On", button.Node)).Node;

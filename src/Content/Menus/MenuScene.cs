@@ -91,6 +91,9 @@ public static class MenuScene
         GraphicsScreen.Build();
 
         b.display = canvasNode.AddComponent<HelicopterSelectedOnMenu>(d => { d.spawnPoint = pad; d.blackScreen = black; });
+        Hud.HudKeysAndQuit.MenuQuit(canvasNode);
+        // The records panel covers the whole menu while open: drawn last, so no button built after it shows or clicks through.
+        b.profile.records.Node.SetAsLastSibling();
         return b;
     }
 }

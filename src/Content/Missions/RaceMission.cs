@@ -27,7 +27,7 @@ public static class RaceMission
     static readonly DialogLine[] Intro =
     {
         new("RACE_01", C.SUPERVISOR, "Welcome to the valley race!@Start up, lift off and fly through the gates in order."),
-        new("RACE_02", C.SUPERVISOR, "The green gate is the next one, and the GPS points to it.@The clock starts at gate one."),
+        new("RACE_02", C.SUPERVISOR, "Gate one glows green, off to the side: turn until the GPS line points up.@The clock starts at gate one."),
     };
 
     static readonly DialogLine[] Finish =

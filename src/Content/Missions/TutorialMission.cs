@@ -26,7 +26,7 @@ public static class TutorialMission
         new("TUTORIAL_05", C.INSTRUCTOR, "Turn the KEY to start the engine.", T.KEYS),
         new("TUTORIAL_06", C.INSTRUCTOR, "Watch the RPM dial at the top. The engine needle climbs.", T.RPM_INSTRUMENT),
         new("TUTORIAL_07", C.INSTRUCTOR, "Now engage the CLUTCH, so the engine turns the rotor.", T.CLUTCH),
-        new("TUTORIAL_08", C.INSTRUCTOR, "The clutch lamp is lit while the clutch takes up.@Wait for it to go out.", T.CLUTCH_LIGHT),
+        new("TUTORIAL_08", C.INSTRUCTOR, "The CLUTCH lamp stays lit while the clutch takes up.@Once it is out, the rotor turns with the engine.", T.CLUTCH_LIGHT),
         new("TUTORIAL_09", C.INSTRUCTOR, "The rotor is spooling up to flying speed. Wait until the engine runs on its own.", T.HELICOPTER_ON),
     };
 

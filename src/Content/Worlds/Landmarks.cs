@@ -117,7 +117,26 @@ public static class Landmarks
         float t = PadThickness;
         using (b.Paint(PadGrey)) b.Box(at + new Vector3(0, t / 2 - 0.2f, 0), new Vector3(half * 2, t + 0.4f, half * 2));
         float y = t + 0.02f;
-        using (b.Paint(PaintYellow)) b.Ring(at + new Vector3(0, y, 0), half * 0.72f, half * 0.8f, 20);
+        using (b.Paint(PaintYellow)) b.Ring(at + new Vector3(0, y, 0), half * 0.74f, half * 0.79f, 24);
+        // The touchdown square's white edge, and its lamps at the corners and mid-sides.
+        using (b.Paint(PaintWhite))
+            foreach (var (c, size) in new[]
+            {
+                (new Vector3(0, y, half * 0.94f), new Vector3(half * 1.88f, 0.04f, half * 0.04f)),
+                (new Vector3(0, y, -half * 0.94f), new Vector3(half * 1.88f, 0.04f, half * 0.04f)),
+                (new Vector3(half * 0.94f, y, 0), new Vector3(half * 0.04f, 0.04f, half * 1.88f)),
+                (new Vector3(-half * 0.94f, y, 0), new Vector3(half * 0.04f, 0.04f, half * 1.88f)),
+            })
+                b.Box(at + c, size);
+        using (b.Paint(new Color(1f, 0.85f, 0.35f)))
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                float r = k % 2 == 0 ? half * 0.98f : half * 0.98f * 1.414f;
+                var lamp = new Vector3(MathF.Cos(a) * r, y + 0.12f, MathF.Sin(a) * r);
+                if (MathF.Abs(lamp.X) > half || MathF.Abs(lamp.Z) > half) lamp = new Vector3(Math.Clamp(lamp.X, -half * 0.98f, half * 0.98f), lamp.Y, Math.Clamp(lamp.Z, -half * 0.98f, half * 0.98f));
+                b.Box(at + lamp, new Vector3(0.35f, 0.25f, 0.35f));
+            }
         using (b.Paint(PaintWhite))
         {
             float s = half * 0.35f;

@@ -68,5 +68,7 @@ public static class RailBuilder
         node.LocalRotation = Rotation.LookRotation(inward, Vector3.UnitY);
         var bore = new Node("BORE", node.Find("MESH")!);
         bore.AddComponent<MeshRenderer>(r => { r.Mesh = world.Meshes.Bore; r.SharedMaterial = WorldMaterials.Inside; r.CastShadows = false; });
+        // The bore is unlit: it darkens with the sun, so a tunnel mouth in a storm is no brighter than the hillside.
+        bore.AddComponent<Game.Surroundings.CopyLightColor>();
     }
 }

@@ -264,12 +264,15 @@ internal sealed partial class PhysicsWorld
         if (bodyNode != null && bodyNode != node) SendCollision(bodyNode, collision, phase);
     }
 
+    static readonly string[] CollisionHookNames = { "OnCollisionEnter ", "OnCollisionStay ", "OnCollisionExit " };
+
     void SendCollision(Node node, Collision collision, Phase phase)
     {
         var comps = node.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b || !b.IsActiveAndEnabled) continue;
+            long since = Diagnostics.AllocationProbe.Now;
             try
             {
                 switch (phase)
@@ -280,6 +283,7 @@ internal sealed partial class PhysicsWorld
                 }
             }
             catch (Exception ex) { engine.ReportHookException(b, ex); }
+            Diagnostics.AllocationProbe.Charge(CollisionHookNames[(int)phase], b, since);
         }
     }
 

@@ -1,4 +1,5 @@
 using Rotorwash.Engine.Input;
+using Rotorwash.Engine.Mathematics;
 using Rotorwash.Engine.SceneGraph;
 
 namespace Rotorwash.Engine.Testing;
@@ -31,10 +32,16 @@ public sealed class TestHost : IDisposable
             RethrowHookExceptions = rethrowHookExceptions,
             WriteLogFile = false,
         });
+        // The global generator is seeded from the clock when the process starts: each host starts it from one seed,
+        // so a test sees the same numbers whatever ran before it and on every run.
+        GameRandom.InitState(Seed);
         HeadlessServices.Install?.Invoke(Engine);
         // Randomness seeded from the time of day repeats from run to run.
         Engine.Time.FixedWallClockMillisecond = 0;
     }
+
+    /// <summary>The seed every test host gives the global generator.</summary>
+    public const int Seed = 20250101;
 
     /// <summary>The millisecond part of the time of day the game reads (0..999; −1 for the real clock).</summary>
     public int WallClockMillisecond { get => Engine.Time.FixedWallClockMillisecond; set => Engine.Time.FixedWallClockMillisecond = value; }

@@ -15,15 +15,22 @@ public static class KeyboardFlightLayer
 {
     /// <summary>Share of the collective slider's range that a held key or a full trigger moves per second.</summary>
     public const float CollectiveRatePerSecond = 0.5f;
+    /// <summary>How fast a released cyclic key's offset returns to centre, per second.</summary>
+    public const float CentreRatePerSecond = 3f;
+    /// <summary>Settings key: 1 keeps the cyclic keys' offsets as trim after release (the keys ramp a trim that stays).</summary>
+    public const string HoldTrimKey = "HOLD_TRIM";
+
+    /// <summary>The cyclic keys act as trim that stays after release, instead of springing back to centre.</summary>
+    public static bool holdTrim;
 
     public static void run(ZRTurningOnSequence keys, HUDSlider? collective, float dt)
     {
-        trackKey(Key.A, ref keys.pressedAileronLeft);
-        trackKey(Key.D, ref keys.pressedAileronRight);
-        trackKey(Key.W, ref keys.pressedElevatorUp);
-        trackKey(Key.S, ref keys.pressedElevatorDown);
-        trackKey(Key.Q, ref keys.pressedRudderLeft);
-        trackKey(Key.E, ref keys.pressedRudderRight);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_LEFT), ref keys.pressedAileronLeft);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_RIGHT), ref keys.pressedAileronRight);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_FORWARD), ref keys.pressedElevatorUp);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.CYCLIC_BACK), ref keys.pressedElevatorDown);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.PEDAL_LEFT), ref keys.pressedRudderLeft);
+        trackKey(ControlBindings.KeyOf(ControlBindings.ACTION.PEDAL_RIGHT), ref keys.pressedRudderRight);
 
         if (keys.pressedAileronLeft) HUDJoystick.INPUT_AILERON_FORCED -= dt;
         if (keys.pressedAileronRight) HUDJoystick.INPUT_AILERON_FORCED += dt;
@@ -32,6 +39,12 @@ public static class KeyboardFlightLayer
         if (keys.pressedRudderLeft) HUDRudder.INPUT_RUDDER_FORCED -= dt;
         if (keys.pressedRudderRight) HUDRudder.INPUT_RUDDER_FORCED += dt;
         if (!keys.pressedRudderLeft && !keys.pressedRudderRight) HUDRudder.INPUT_RUDDER_FORCED = 0f;
+        // A desktop pilot expects the stick keys to spring back; the stored option keeps them as a trim.
+        if (!holdTrim)
+        {
+            if (!keys.pressedAileronLeft && !keys.pressedAileronRight) HUDJoystick.INPUT_AILERON_FORCED = GameMath.MoveTowards(HUDJoystick.INPUT_AILERON_FORCED, 0f, CentreRatePerSecond * dt);
+            if (!keys.pressedElevatorUp && !keys.pressedElevatorDown) HUDJoystick.INPUT_ELEVATOR_FORCED = GameMath.MoveTowards(HUDJoystick.INPUT_ELEVATOR_FORCED, 0f, CentreRatePerSecond * dt);
+        }
 
         HUDJoystick.INPUT_AILERON_FORCED = GameMath.Clamp(HUDJoystick.INPUT_AILERON_FORCED, -1f, 1f);
         HUDJoystick.INPUT_ELEVATOR_FORCED = GameMath.Clamp(HUDJoystick.INPUT_ELEVATOR_FORCED, -1f, 1f);
@@ -53,15 +66,29 @@ public static class KeyboardFlightLayer
     public static void moveCollective(HUDSlider collective, float dt, ref RestLatch latch)
     {
         float push = 0f;
-        if (GameInput.GetKey(Key.PageUp)) push += 1f;
-        if (GameInput.GetKey(Key.PageDown)) push -= 1f;
-        if (GameInput.GamepadConnected)
+        if (GameInput.GetKey(ControlBindings.KeyOf(ControlBindings.ACTION.COLLECTIVE_UP))) push += 1f;
+        if (GameInput.GetKey(ControlBindings.KeyOf(ControlBindings.ACTION.COLLECTIVE_DOWN))) push -= 1f;
+        if (GameInput.GamepadConnected && ControlBindings.AxisOf(ControlBindings.AXIS.COLLECTIVE) == null)
             push += GameInput.GetGamepadAxis(GamepadAxis.RightTrigger) - GameInput.GetGamepadAxis(GamepadAxis.LeftTrigger);
+        else if (push == 0f && GameInput.GamepadConnected && ThrottleAxis(collective, ref latch)) return;
         // Keys or triggers still held from the last scene wait until they are let go.
         if (!latch.Allows(push != 0f)) return;
         float min = collective.minMax.X, max = collective.minMax.Y;
         float v = collective.getValue() + push * CollectiveRatePerSecond * (max - min) * dt;
         collective.setValue(GameMath.Clamp(v, MathF.Min(min, max), MathF.Max(min, max)));
+    }
+
+    /// <summary>
+    /// A throttle axis bound as the collective holds it where the lever stands: fully back (−1) is the bottom of the
+    /// range, fully forward the top. Only a lever that has moved since the flight began takes the collective over.
+    /// </summary>
+    static bool ThrottleAxis(HUDSlider collective, ref RestLatch latch)
+    {
+        float lever = ControlBindings.axis(ControlBindings.AXIS.COLLECTIVE);
+        if (!latch.Allows(lever != 0f)) return false;
+        float min = collective.minMax.X, max = collective.minMax.Y;
+        collective.setValue(min + (lever + 1f) * 0.5f * (max - min));
+        return true;
     }
 
     static void trackKey(Key key, ref bool pressed)

@@ -182,9 +182,16 @@ public static class ZR_STATICS
         return node;
     }
 
+    /// <summary>The player's aircraft model: the one under the helicopter rig, else the scene's first (a scene with the light aircraft has two).</summary>
+    static ZRSIM_Aircraft? playerAircraft()
+    {
+        var rig = Scenes.FindObjectOfType<Helicopter.ZRHelicopterInterface>();
+        return rig?.Node.GetComponentInChildren<ZRSIM_Aircraft>(includeInactive: true) ?? Scenes.FindObjectOfType<ZRSIM_Aircraft>();
+    }
+
     public static Node? getTransform(string transformName)
     {
-        var aircraft = Scenes.FindObjectOfType<ZRSIM_Aircraft>();
+        var aircraft = playerAircraft();
         if (aircraft is null) return null;
         var model = aircraft.Node;
         if (model.Name != lastTransformsName || lstTransforms.Count == 0 || lstTransforms[0] == null)

@@ -217,8 +217,8 @@ public sealed class HUDJoystick : Behaviour, IPointerDownHandler, IPointerUpHand
             if (gamepadHolds) LetGo();
             return;
         }
-        var stick = new Vector2(GameInput.GetGamepadAxis(GamepadAxis.LeftX), GameInput.GetGamepadAxis(GamepadAxis.LeftY));
-        if (gamepadLatch.Allows(MathF.Abs(stick.X) > GamepadDeadZone || MathF.Abs(stick.Y) > GamepadDeadZone))
+        var stick = new Vector2(ControlBindings.axis(ControlBindings.AXIS.CYCLIC_X), ControlBindings.axis(ControlBindings.AXIS.CYCLIC_Y));
+        if (gamepadLatch.Allows(stick.X != 0f || stick.Y != 0f))
         {
             gamepadHolds = true;
             lastEvent = ClickEventType.Click;

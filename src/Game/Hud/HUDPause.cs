@@ -6,6 +6,7 @@ using Rotorwash.Engine.Platform;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Engine.Settings;
 using Rotorwash.Engine.Ui;
+using Rotorwash.Game.Behaviours;
 using Rotorwash.Game.Core;
 using Rotorwash.Game.Services;
 
@@ -40,6 +41,9 @@ public sealed class HUDPause : Behaviour
     [NonSerializedState] public bool needToSave;
 
     HUDJoystick? stick;
+    bool escapeInFlight;
+
+    bool IsPaused => painelPause != null && painelPause.ActiveSelf;
 
     protected override void Start()
     {
@@ -57,13 +61,17 @@ public sealed class HUDPause : Behaviour
             mySensitivitySlider.Value = Prefs.GetFloat("SLIDER_SENSITIVITY", 1f, mySensitivitySlider.MinValue, mySensitivitySlider.MaxValue);
             if (mySensitivitySlider.Value == before) ApplySensitivity();
         }
-        // Tilt control is a choice only where there is a tilt sensor: elsewhere it would leave no cyclic at all.
+        // Tilt control is a choice only where there is a tilt sensor: elsewhere it would leave no cyclic at all,
+        // so the tilt and calibrate buttons are not offered.
+        if (!GameInput.AccelerometerSupported && imgButtonAceleroemter != null) imgButtonAceleroemter.Node.SetActive(false);
         selectJoystickType(Prefs.GetInt("USING_ACELEROMETER", DefaultControlType(), GameInput.AccelerometerSupported ? 0 : 1, 1));
     }
 
     protected override void Update()
     {
         if (GameInput.GetKeyDown(Key.P)) PauseKey();
+        // Escape in flight pauses; while a panel is open its closer takes the key instead.
+        if (GameInput.GetKeyDown(Key.Escape) && !ZRButtonCloseInvoke.EscapeClaimed && !IsPaused) escapeInFlight = true;
         if (!needToSave) return;
         timeSave += ZR_STATICS.DELTA_TIME;
         if (timeSave > SaveDelay)
@@ -71,6 +79,15 @@ public sealed class HUDPause : Behaviour
             needToSave = false;
             if (mySensitivitySlider != null) Prefs.SetFloat("SLIDER_SENSITIVITY", mySensitivitySlider.Value);
         }
+    }
+
+    // The closers claim Escape during the updates: only once they all had their turn is it known to be free.
+    protected override void LateUpdate()
+    {
+        if (!escapeInFlight) return;
+        escapeInFlight = false;
+        if (ZRButtonCloseInvoke.EscapeClaimed || IsPaused) return;
+        PauseKey();
     }
 
     // Operations -------------------------------------------------------------------------------
@@ -114,7 +131,7 @@ public sealed class HUDPause : Behaviour
         if (imgButtonAceleroemter != null) imgButtonAceleroemter.Color = type == 0 ? colorSelected : colorNotSelected;
         if (imgButtonJoystick != null) imgButtonJoystick.Color = type == 0 ? colorNotSelected : colorSelected;
         Prefs.SetInt("USING_ACELEROMETER", type);
-        calibrateButton?.SetActive(type == 0);
+        calibrateButton?.SetActive(type == 0 && GameInput.AccelerometerSupported);
     }
 
     /// <summary>Applies the slider's value (never below 0.1) and schedules its save.</summary>

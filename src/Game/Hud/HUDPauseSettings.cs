@@ -18,6 +18,8 @@ public sealed class HUDPauseSettings : Behaviour
     public HUDToggle? turbulenceSwitch;
     /// <summary>Draw the vehicle labels' state and the units' (on = metric); their buttons call <see cref="toggleLabels"/> and <see cref="toggleUnits"/>.</summary>
     public HUDToggle? labelsSwitch, unitsSwitch;
+    /// <summary>Draws the hold-trim option (on: the cyclic keys leave a trim); its button calls <see cref="toggleHoldTrim"/>.</summary>
+    public HUDToggle? holdTrimSwitch;
     public Slider? sliderMusic, sliderEffects, sliderVoice;
     public Label? textMusic, textEffects, textVoice;
 
@@ -28,6 +30,7 @@ public sealed class HUDPauseSettings : Behaviour
         // The labels over trains and the light aircraft are on, and read in metres, until the player says otherwise.
         setLabels(Prefs.GetInt("TIP_ENABLE", 1, 0, 1) != 0);
         setMetric(Prefs.GetInt("MULTIPLAYER_USING_METRIC", 1) != 0);
+        setHoldTrim(Prefs.GetInt(KeyboardFlightLayer.HoldTrimKey, 0, 0, 1) != 0);
         Show(sliderMusic, textMusic, ZR_STATICS.VOLUME_MUSIC_MASTER);
         Show(sliderEffects, textEffects, ZR_STATICS.VOLUME_SFX_MASTER);
         Show(sliderVoice, textVoice, ZR_STATICS.VOLUME_VOICE_MASTER);
@@ -42,6 +45,15 @@ public sealed class HUDPauseSettings : Behaviour
         if (!on) ZR_STATICS.TURBULENCE_FORCE = System.Numerics.Vector3.Zero;
         Prefs.SetInt("TURBULENCE_STATE", on ? 1 : 0);
         if (turbulenceSwitch != null) turbulenceSwitch.isOn = on;
+    }
+
+    public void toggleHoldTrim() => setHoldTrim(!KeyboardFlightLayer.holdTrim);
+
+    public void setHoldTrim(bool on)
+    {
+        KeyboardFlightLayer.holdTrim = on;
+        Prefs.SetInt(KeyboardFlightLayer.HoldTrimKey, on ? 1 : 0);
+        if (holdTrimSwitch != null) holdTrimSwitch.isOn = on;
     }
 
     public void toggleLabels() => setLabels(!ZR_STATICS.TIP_ENABLE);

@@ -34,8 +34,8 @@ public sealed class HUDRudder : Behaviour
 
     protected override void Update()
     {
-        float pad = GameInput.GamepadConnected ? GameInput.GetGamepadAxis(GamepadAxis.RightX) : 0f;
-        if (!gamepadLatch.Allows(MathF.Abs(pad) >= HUDJoystick.GamepadDeadZone)) pad = 0f;
+        float pad = ControlBindings.axis(ControlBindings.AXIS.PEDALS);
+        if (!gamepadLatch.Allows(pad != 0f)) pad = 0f;
         if (mySlider != null && !pointerHolds) FollowKeys(mySlider, Math.Clamp(INPUT_RUDDER_FORCED + pad, -1f, 1f));
         float slider = mySlider != null ? mySlider.Value : pad;
         INPUT_RUDDER = (slider + INPUT_RUDDER_FORCED) * PedalGain * HUDJoystick.INPUT_SENSITIVITY;

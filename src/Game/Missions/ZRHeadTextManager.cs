@@ -32,6 +32,8 @@ public class ZRHeadTextManager : Behaviour
     public Node? hudPointer;
     /// <summary>The speaker's name beside the face.</summary>
     public Label? myName;
+    /// <summary>The "Space: next" hint; shown only while Space can move the dialog on, not while a control is still awaited.</summary>
+    public Node? skipHint;
 
     [NonSerializedState] public TEXT_STATE myState = TEXT_STATE.IDLE;
 
@@ -76,6 +78,7 @@ public class ZRHeadTextManager : Behaviour
                 else if (index < lstDialog.Count && lstDialog[index].hideMessageAfterAudio && (myAudioSource == null || !myAudioSource.IsPlaying))
                     infoPanel?.SetActive(false);
             }
+            skipHint?.SetActive(interactableNow == null || interactableNow.isReady);
         }
         RouteVoice();
     }

@@ -8,10 +8,11 @@ namespace Rotorwash.Game.Surroundings;
 /// <summary>
 /// Streams the terrain's slice materials: slices within half the camera's far-corner distance get their detailed
 /// (1024) material, the others their light (128) one. A slice is queued when the camera has travelled 750 m
-/// along x or z since the last look; its material is prepared on a worker thread at once, and a frame swaps at
-/// most one slice of each kind, only once its material is ready, so a swap frame never builds a texture.
+/// along x or z since the last look; its material is prepared on a worker thread at once, its picture then goes
+/// to the GPU a band a frame (<see cref="TextureUploads"/>), and a frame swaps at most one slice of each kind, only
+/// once both are done, so a swap frame neither builds nor uploads a texture.
 /// </summary>
-public class ZRLoadTerrainTexture : Behaviour
+public class ZRLoadTerrainTexture : Behaviour, IWorldShiftListener
 {
     public const float TravelToReevaluate = 750f;
     public const string HighFolder = "/Materials/1024/";
@@ -106,6 +107,12 @@ public class ZRLoadTerrainTexture : Behaviour
         }
     }
 
+    /// <summary>
+    /// The last look's place moves with the world: measured against the camera's raw position it would never be
+    /// 750 m away on a long flight, whose camera the floating origin keeps within 1000 m of the origin.
+    /// </summary>
+    public void OnWorldShifted(Vector3 offset) => lastCamPos += offset;
+
     /// <summary>True once the camera is 750 m or more from the last look along x or along z (height does not count).</summary>
     public static bool HasTravelled(Vector3 position, Vector3 last)
         => MathF.Abs(position.X - last.X) >= TravelToReevaluate || MathF.Abs(position.Z - last.Z) >= TravelToReevaluate;
@@ -116,7 +123,13 @@ public class ZRLoadTerrainTexture : Behaviour
         if (slicesToLoadLow.Count > 0 && Ready(slicesToLoadLow[0])) Swap(slicesToLoadLow, false);
     }
 
-    bool Ready(int k) => requests[k] == null || requests[k]!.IsDone;
+    bool Ready(int k)
+    {
+        var request = requests[k];
+        if (request == null) return true;
+        if (!request.IsDone) return false;
+        return request.Asset is not Material { MainTexture: { } picture } || TextureUploads.Current.Prepare(picture);
+    }
 
     void Swap(List<int> queue, bool high)
     {
@@ -131,8 +144,6 @@ public class ZRLoadTerrainTexture : Behaviour
         for (int r = k * renderersInChild; r < (k + 1) * renderersInChild && r < sliceRenderers.Length; r++)
             if (sliceRenderers[r] != null) sliceRenderers[r].SharedMaterial = material;
         swaps++;
-        // A young-generation collection only: a full one over the world's data would cost the frame.
-        GC.Collect(0, GCCollectionMode.Optimized);
     }
 
     string MaterialPath(int k, bool high)

@@ -26,6 +26,9 @@ static partial class NativeErrorOutput
         var lines = new List<string>();
         if (!OperatingSystem.IsLinux()) { action(); return lines; }
         int memory = -1, saved = -1;
+        // .NET opens its error stream on a copy of descriptor 2 the first time it is used: open it now, on the
+        // terminal, or everything the game writes there later would go to the capture.
+        Console.Error.Flush();
         try
         {
             memory = MemfdCreate("rotorwash-native-errors", 0);
@@ -45,7 +48,6 @@ static partial class NativeErrorOutput
         try { action(); }
         finally
         {
-            Console.Error.Flush();
             dup2(saved, StandardError);
             close(saved);
             lines.AddRange(ReadAll(memory).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));

@@ -15,7 +15,12 @@ namespace Rotorwash.Render.Drawing;
 internal sealed unsafe class GpuCache : IDisposable
 {
     sealed class MeshEntry { public Mesh Gpu; public int Version = -1; public bool Valid; }
-    sealed class TextureEntry { public Texture2D Gpu; public int Version = -1; public int Limit; }
+    sealed class TextureEntry
+    {
+        public Texture2D Gpu; public int Version = -1; public int Limit;
+        /// <summary>A picture arriving in bands (<see cref="UploadPart"/>): its version and limit, and the next row; -1 for none.</summary>
+        public int PartVersion = -1, PartLimit, PartRow = -1;
+    }
 
     /// <summary>Large textures (256 pixels and more a side) are uploaded at 1 / 2^limit of their size (the quality tier's texture size).</summary>
     public int TextureLimit;
@@ -112,13 +117,75 @@ internal sealed unsafe class GpuCache : IDisposable
 
     static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
+    int LimitOf(ETexture tex) => Math.Min(tex.Width, tex.Height) >= 256 ? Math.Clamp(TextureLimit, 0, 3) : 0;
+
+    /// <summary>True when the texture's current picture is whole on the GPU at the current texture size.</summary>
+    public bool IsUploaded(ETexture tex) => textures.TryGetValue(tex, out var e) && e.Version == tex.Version && e.Limit == LimitOf(tex);
+
+    /// <summary>
+    /// Sends the next band of a texture's rows, at most <paramref name="budget"/> bytes (at least one row), and
+    /// takes what it sent from the budget; true once the whole picture is on the GPU. Drawing the texture before
+    /// then uploads the rest at once.
+    /// </summary>
+    public bool UploadPart(ETexture tex, ref int budget)
+    {
+        var e = textures.GetValue(tex, newTexture);
+        int limit = LimitOf(tex);
+        if (e.Version == tex.Version && e.Limit == limit) { e.PartRow = -1; return true; }
+        int w = tex.Width >> limit, h = tex.Height >> limit, rowBytes = w * 4;
+        if (e.PartRow < 0 || e.PartVersion != tex.Version || e.PartLimit != limit)
+        {
+            // An empty texture of the right size first; its rows follow band by band.
+            if (e.Gpu.Id != 0 && (e.Gpu.Width != w || e.Gpu.Height != h)) { Raylib.UnloadTexture(e.Gpu); e.Gpu = default; }
+            if (e.Gpu.Id == 0)
+                e.Gpu = new Texture2D { Id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            e.Version = -1;
+            e.PartVersion = tex.Version; e.PartLimit = limit; e.PartRow = 0;
+        }
+        int rows = Math.Clamp(budget / rowBytes, 1, h - e.PartRow);
+        var rect = new Rectangle(0, e.PartRow, w, rows);
+        if (limit == 0)
+            fixed (byte* p = tex.Pixels) Raylib.UpdateTextureRec(e.Gpu, rect, p + e.PartRow * rowBytes);
+        else
+        {
+            if (bandScratch.Length < rows * rowBytes) bandScratch = new byte[rows * rowBytes];
+            DownsampleRows(tex.Pixels, tex.Width, limit, bandScratch, e.PartRow, rows);
+            fixed (byte* p = bandScratch) Raylib.UpdateTextureRec(e.Gpu, rect, p);
+        }
+        e.PartRow += rows;
+        budget -= rows * rowBytes;
+        if (e.PartRow < h) return false;
+        e.PartRow = -1;
+        e.Limit = limit;
+        FinishUpload(tex, e);
+        return true;
+    }
+
+    byte[] bandScratch = Array.Empty<byte>();
+
+    void FinishUpload(ETexture tex, TextureEntry e)
+    {
+        if (tex.Mipmaps && tex.Smooth)
+        {
+            var gpu = e.Gpu;
+            Raylib.GenTextureMipmaps(ref gpu);
+            e.Gpu = gpu;
+            // The nearest of the smaller copies, filtered: a blend between two of them costs software GL twice as much.
+            Raylib.SetTextureFilter(e.Gpu, TextureFilter.Bilinear);
+        }
+        else Raylib.SetTextureFilter(e.Gpu, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(e.Gpu, tex.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        e.Version = tex.Version;
+    }
+
     public Texture2D Get(ETexture? tex)
     {
         if (tex is null) return White;
         var e = textures.GetValue(tex, newTexture);
-        int limit = Math.Min(tex.Width, tex.Height) >= 256 ? Math.Clamp(TextureLimit, 0, 3) : 0;
+        int limit = LimitOf(tex);
         if (e.Version != tex.Version || e.Limit != limit)
         {
+            e.PartRow = -1;
             int w = tex.Width >> limit, h = tex.Height >> limit;
             var pixels = limit == 0 ? tex.Pixels : Downsample(tex.Pixels, tex.Width, tex.Height, limit);
             if (e.Gpu.Id != 0 && e.Gpu.Width == w && e.Gpu.Height == h)
@@ -133,16 +200,7 @@ internal sealed unsafe class GpuCache : IDisposable
                 }
             }
             e.Limit = limit;
-            if (tex.Mipmaps && tex.Smooth)
-            {
-                var gpu = e.Gpu;
-                Raylib.GenTextureMipmaps(ref gpu);
-                e.Gpu = gpu;
-                Raylib.SetTextureFilter(e.Gpu, TextureFilter.Trilinear);
-            }
-            else Raylib.SetTextureFilter(e.Gpu, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-            Raylib.SetTextureWrap(e.Gpu, tex.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            e.Version = tex.Version;
+            FinishUpload(tex, e);
         }
         return e.Gpu;
     }
@@ -150,21 +208,27 @@ internal sealed unsafe class GpuCache : IDisposable
     /// <summary>A box-filtered copy at 1 / 2^shift of the size.</summary>
     static byte[] Downsample(byte[] src, int width, int height, int shift)
     {
-        int f = 1 << shift, w = width >> shift, h = height >> shift, n = f * f;
-        var dst = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
+        var dst = new byte[(width >> shift) * (height >> shift) * 4];
+        DownsampleRows(src, width, shift, dst, 0, height >> shift);
+        return dst;
+    }
+
+    /// <summary>Rows <paramref name="firstRow"/> onwards of the box-filtered copy at 1 / 2^shift, into the start of <paramref name="dst"/>.</summary>
+    static void DownsampleRows(byte[] src, int width, int shift, byte[] dst, int firstRow, int rows)
+    {
+        int f = 1 << shift, w = width >> shift, n = f * f;
+        for (int y = 0; y < rows; y++)
             for (int x = 0; x < w; x++)
                 for (int c = 0; c < 4; c++)
                 {
                     int sum = 0;
                     for (int dy = 0; dy < f; dy++)
                     {
-                        int row = ((y * f + dy) * width + x * f) * 4 + c;
+                        int row = (((firstRow + y) * f + dy) * width + x * f) * 4 + c;
                         for (int dx = 0; dx < f; dx++) sum += src[row + dx * 4];
                     }
                     dst[(y * w + x) * 4 + c] = (byte)(sum / n);
                 }
-        return dst;
     }
 
     public RenderTexture2D GetTarget(ERenderTexture rt)

@@ -11,6 +11,9 @@ public struct RenderStats
     public int Particles;
     /// <summary>Time spent handing particles to GL this frame (the rain's drawing cost, for the benchmarks).</summary>
     public float ParticleMilliseconds;
+    /// <summary>Time spent sending bands of textures asked for ahead of use (terrain slices), and the bytes sent.</summary>
+    public float UploadMilliseconds;
+    public int UploadBytes;
 
     public void Reset() => this = default;
 }

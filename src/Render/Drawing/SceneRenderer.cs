@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     bool warnedNoCamera;
     RenderTexture lowRes = new(1, 1, "Scaled view");
+    readonly Func<Engine.Rendering.Texture, bool> isUploaded;
 
     public FontSet Fonts { get; }
     public RenderStats Stats;
@@ -38,6 +39,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         plain = new SurfaceShader(Shaders.Vertex, Shaders.Fragment, instanced: false);
         instanced = new SurfaceShader(Shaders.VertexInstanced, Shaders.Fragment, instanced: true);
         sky = new SkyDrawer(effects.SoftDot);
+        isUploaded = cache.IsUploaded;
         if (!plain.IsValid || !instanced.IsValid) Engine.Platform.Log.Error("The surface shader did not compile.");
     }
 
@@ -52,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         cache.TextureLimit = RenderSettings.Of(engine).TextureLimit;
         Stats.Reset();
+        UploadAhead(TextureUploads.Of(engine));
         var reg = RenderRegistry.Of(engine);
         var settings = RenderSettings.Of(engine);
 
@@ -115,6 +118,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!warnedNoCamera) Engine.Platform.Log.Warning("No camera is drawing: the screen stays black.");
         }
         warnedNoCamera = !any;
+    }
+
+    /// <summary>This frame's band of the textures the game asked for ahead of showing them.</summary>
+    void UploadAhead(TextureUploads uploads)
+    {
+        uploads.Attach(isUploaded);
+        if (uploads.Count == 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int budget = uploads.BytesPerFrame;
+        while (budget > 0 && uploads.Count > 0)
+        {
+            if (!cache.UploadPart(uploads.Peek(), ref budget)) break;
+            uploads.Dequeue();
+        }
+        Stats.UploadBytes = uploads.BytesPerFrame - budget;
+        Stats.UploadMilliseconds = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
     static ViewSpec SpecOf(Camera c, int w, int h)

@@ -8,6 +8,22 @@ internal static class Shaders
         out vec2 fragUV;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragDetail; // ground only: grain fade, steepness, wetness, canopy
+        uniform vec3 viewPosition;
+        uniform float surface;
+        uniform float waterLevel;
+
+        // What the ground shader needs that changes slowly over a surface, worked out per vertex so the
+        // per-pixel work stays a texture read or two.
+        vec4 groundDetail(vec3 world, vec3 normal, float forest)
+        {
+            if (surface < 0.5 || surface > 1.5) return vec4(0.0);
+            float dist = length(world - viewPosition);
+            float steep = smoothstep(0.86, 0.62, normalize(normal).y);
+            float wet = 1.0 - smoothstep(waterLevel + 0.3, waterLevel + 2.6, world.y);
+            float canopy = forest * (1.0 - steep) * (1.0 - smoothstep(2500.0, 7000.0, dist));
+            return vec4(1.0 - smoothstep(80.0, 1400.0, dist), steep, wet, canopy);
+        }
         """;
 
     public const string Vertex = "#version 330\n" + """
@@ -27,6 +43,7 @@ internal static class Shaders
             fragUV = vertexTexCoord * texTransform.zw + texTransform.xy;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             fragColor = vertexColor;
+            fragDetail = groundDetail(fragWorld, fragNormal, vertexColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -48,6 +65,7 @@ internal static class Shaders
             fragUV = vertexTexCoord * texTransform.zw + texTransform.xy;
             fragNormal = mat3(instanceTransform) * vertexNormal;
             fragColor = vertexColor;
+            fragDetail = groundDetail(fragWorld, fragNormal, vertexColor.a);
             gl_Position = mvp * world;
         }
         """;
@@ -57,6 +75,7 @@ internal static class Shaders
         in vec2 fragUV;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragDetail;
         uniform sampler2D texture0;
         uniform sampler2D texture1;   // detail grain (terrain)
         uniform vec4 tint;        // material colour at full precision (alpha includes "_Alpha")
@@ -72,35 +91,27 @@ internal static class Shaders
         uniform float lit;
         uniform float surface;     // 0 plain, 1 terrain, 2 water
         uniform float time;
-        uniform float opaque;
-        uniform float waterLevel;  // far below everything when there is no water      // 1 in the opaque pass: stray vertex or texture alpha never lets the background through
+        uniform float opaque;      // 1 in the opaque pass: stray vertex or texture alpha never lets the background through
         out vec4 finalColor;
 
-        vec3 terrainDetail(vec3 c, vec3 n, float forest)
+        vec3 terrainDetail(vec3 c)
         {
-            float dist = length(fragWorld - viewPosition);
-            float steep = smoothstep(0.86, 0.62, n.y);
-            // Forest ground reads as a canopy of crowns from afar (the vertex alpha carries the forest's density).
-            float canopy = forest * (1.0 - steep) * (1.0 - smoothstep(2500.0, 7000.0, dist));
+            float near = fragDetail.x, steep = fragDetail.y, wet = fragDetail.z, canopy = fragDetail.w;
+            vec2 q = fragWorld.xz;
             if (canopy > 0.01)
             {
-                // Two samples at unrelated scales and angles, so the crowns never line up into the picture's tiles.
-                vec2 q = fragWorld.xz;
-                float a = texture(texture1, q * (1.0 / 19.0) + vec2(0.37, 0.11)).b;
-                float b = texture(texture1, vec2(q.x * 0.8 - q.y * 0.6, q.x * 0.6 + q.y * 0.8) * (1.0 / 31.0)).r;
-                float crowns = clamp(a * 0.6 + b * 0.6 - 0.1, 0.0, 1.0);
+                // Forest ground reads as crowns from afar: the clumps and grain of one sample turned off the grid.
+                vec4 t = texture(texture1, vec2(q.x * 0.8 - q.y * 0.6, q.x * 0.6 + q.y * 0.8) * (1.0 / 23.0));
+                float crowns = clamp(t.b * 0.7 + t.r * 0.5 - 0.1, 0.0, 1.0);
                 c *= mix(1.0, 0.5 + 0.95 * crowns, min(canopy * 1.2, 1.0)) * mix(vec3(1.0), vec3(0.92, 1.02, 0.9), canopy);
             }
             // Wet ground along the shore: darker and a little cooler just above the water.
-            float wet = 1.0 - smoothstep(waterLevel + 0.3, waterLevel + 2.6, fragWorld.y);
-            c *= mix(vec3(1.0), vec3(0.62, 0.66, 0.70), wet * (1.0 - steep * 0.5));
-            float near = 1.0 - smoothstep(80.0, 1400.0, dist);
+            c *= mix(vec3(1.0), vec3(0.62, 0.66, 0.70), wet);
             if (near <= 0.0) return c;
-            // Two samples at unrelated scales and angles hide the picture's repeat.
-            vec2 q = fragWorld.xz;
-            vec4 fine = mix(texture(texture1, q * (1.0 / 12.0)), texture(texture1, vec2(q.x * 0.6 + q.y * 0.8, q.y * 0.6 - q.x * 0.8) * (1.0 / 29.0) + vec2(0.5, 0.25)), 0.45);
+            // One sample turned off the world's axes, so its repeat does not line up with roads and fields.
+            vec4 fine = texture(texture1, vec2(q.x * 0.96 + q.y * 0.28, q.y * 0.96 - q.x * 0.28) * (1.0 / 13.0));
             float grain = fine.r;
-            if (steep > 0.0)
+            if (steep > 0.05)
             {
                 // Strata run along the face: sample on a vertical plane so cliffs show bands, not a stretched grid.
                 vec2 face = vec2((fragWorld.x + fragWorld.z) * (1.0 / 23.0), fragWorld.y * (1.0 / 5.0));
@@ -117,13 +128,14 @@ internal static class Shaders
             float dist = length(fragWorld - viewPosition);
             // Far water flattens out: waves smaller than a pixel would only sparkle.
             float calm = 1.0 - smoothstep(150.0, 2200.0, dist);
-            vec2 slope = (vec2(cos(p.x * 0.071 + p.y * 0.023 + time * 0.9), cos(p.y * 0.083 - p.x * 0.031 + time * 1.1)) * 0.05
-                       + vec2(cos(p.x * 0.31 - p.y * 0.17 + time * 2.3), cos(p.y * 0.27 + p.x * 0.21 + time * 1.9)) * 0.02 * calm) * calm;
+            vec2 slope = vec2(cos(p.x * 0.071 + p.y * 0.023 + time * 0.9) * 0.05 + cos(p.x * 0.31 - p.y * 0.17 + time * 2.3) * 0.02,
+                              cos(p.y * 0.083 - p.x * 0.031 + time * 1.1) * 0.05 + cos(p.y * 0.27 + p.x * 0.21 + time * 1.9) * 0.02) * calm;
             vec3 wn = normalize(vec3(-slope.x, 1.0, -slope.y));
             vec3 toEye = normalize(viewPosition - fragWorld);
             float cosV = max(dot(wn, toEye), 0.0);
-            float fresnel = 0.05 + 0.6 * pow(1.0 - cosV, 5.0);
-            vec3 refl = mix(skyColor, fogColor * 0.92, pow(1.0 - cosV, 3.0));
+            float g = 1.0 - cosV, g2 = g * g, g3 = g2 * g;
+            float fresnel = 0.05 + 0.6 * g3 * g2;
+            vec3 refl = mix(skyColor, fogColor * 0.92, g3);
             vec3 body = c * (ambientColor + sunColor * max(dot(wn, -sunDirection), 0.0) * 0.6);
             float glint = pow(max(dot(wn, normalize(toEye - sunDirection)), 0.0), 260.0) * 2.2;
             return mix(body, refl, fresnel) + sunColor * glint;
@@ -138,7 +150,7 @@ internal static class Shaders
             if (surface > 1.5) c = water(c);
             else
             {
-                if (surface > 0.5) c = terrainDetail(c, n, fragColor.a);
+                if (surface > 0.5) c = terrainDetail(c);
                 if (lit > 0.5)
                 {
                     float diffuse = max(dot(n, -sunDirection), 0.0);

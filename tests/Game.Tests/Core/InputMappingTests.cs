@@ -54,8 +54,9 @@ public class InputMappingTests : IDisposable
     }
 
     [Fact]
-    public void Aileron_offset_is_trim_that_stays_until_the_opposite_key()
+    public void With_hold_trim_the_aileron_offset_is_trim_that_stays_until_the_opposite_key()
     {
+        KeyboardFlightLayer.holdTrim = true;
         MakeDriver();
         host.PressKey(Key.A);
         host.RunFor(3f);
@@ -67,6 +68,26 @@ public class InputMappingTests : IDisposable
         host.ReleaseKey(Key.D);
         host.Step(10);
         Assert.Equal(-0.5f, HUDJoystick.INPUT_AILERON_FORCED, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(Key.D, 1f)]
+    [InlineData(Key.A, -1f)]
+    [InlineData(Key.W, 1f)]
+    [InlineData(Key.S, -1f)]
+    public void By_default_a_released_cyclic_key_springs_back_to_centre(Key key, float held)
+    {
+        MakeDriver();
+        host.PressKey(key);
+        host.RunFor(1.5f);
+        bool lateral = key is Key.A or Key.D;
+        float Offset() => lateral ? HUDJoystick.INPUT_AILERON_FORCED : HUDJoystick.INPUT_ELEVATOR_FORCED;
+        Assert.Equal(held, Offset(), 3);
+        host.ReleaseKey(key);
+        host.RunFor(0.2f);
+        Assert.InRange(MathF.Abs(Offset()), 0.3f, 0.5f); // on its way back, not snapped
+        host.RunFor(0.3f);
+        Assert.Equal(0f, Offset());
     }
 
     [Fact]
@@ -81,7 +102,7 @@ public class InputMappingTests : IDisposable
         Assert.Equal(0.5f, HUDJoystick.INPUT_ELEVATOR_FORCED, 0.02f);
         host.ReleaseKey(Key.W);
         host.RunFor(2f);
-        Assert.Equal(-1f, HUDJoystick.INPUT_ELEVATOR_FORCED, 3);
+        Assert.Equal(-1f, HUDJoystick.INPUT_ELEVATOR_FORCED, 3); // S still held
     }
 
     [Fact]

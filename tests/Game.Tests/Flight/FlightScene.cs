@@ -30,6 +30,9 @@ public sealed class FlightScene : IDisposable
         ResetGlobals();
         Prefs.SetString("HELICOPTER_PREFAB", model);
         Prefs.SetInt("ADDON_SELECTED", addOn);
+        // The pilots here hold the stick keys' offsets as a trim they set themselves.
+        Prefs.SetInt(KeyboardFlightLayer.HoldTrimKey, 1);
+        KeyboardFlightLayer.holdTrim = true;
         beforeLoad?.Invoke();
         Host.LoadScene(scene);
         Heli = Scenes.FindObjectOfType<ZRHelicopter>()!;

@@ -196,7 +196,7 @@ public class MenuSceneTests : IDisposable
         var names = new[] { "Title", "Credits", "PROFILE_BUTTON", "SERVICE_BUTTONS", "GRAPHICS_BUTTON", "QUIT_BUTTON", "PLAY_BUTTON", "HIDE_MISSIONS" };
         var placed = names.Select(n => canvas.Find(n)).OfType<Node>().Where(n => n.ActiveInHierarchy)
             .Select(n => (n.Name, box: UiRect.Of(n).ScreenBounds)).ToList();
-        Assert.Contains(placed, p => p.Name == "GRAPHICS_BUTTON");
+        Assert.Equal(names, placed.Select(p => p.Name));
         foreach (var (name, box) in placed)
             Assert.True(box.X >= 0 && box.Y >= 0 && box.XMax <= width && box.YMax <= height, $"{name} {box} leaves the {width}x{height} screen");
         for (int i = 0; i < placed.Count; i++)
@@ -205,6 +205,30 @@ public class MenuSceneTests : IDisposable
                 var overlap = placed[i].box.Intersect(placed[j].box);
                 Assert.True(overlap.Width * overlap.Height == 0f, $"{placed[i].Name} {placed[i].box} overlaps {placed[j].Name} {placed[j].box}");
             }
+    }
+
+    [Fact]
+    public void The_open_records_panel_takes_the_clicks_meant_for_the_buttons_under_it()
+    {
+        OpenMenu();
+        var graphics = Scenes.FindObjectOfType<Rotorwash.Game.Services.ZRResolution>(includeInactive: true)!;
+        var quit = Scenes.FindObjectOfType<QuitConfirm>(includeInactive: true)!;
+        void ClickOn(string name)
+        {
+            host.Input.MousePosition = UiRect.Of(Named<Button>(name).Node).ScreenBounds.Center;
+            host.Input.SetMouseButton(0, true); host.Step(2);
+            host.Input.SetMouseButton(0, false); host.Step(2);
+        }
+        Click("PROFILE_BUTTON");
+        host.Step(2);
+        ClickOn("GRAPHICS_BUTTON");
+        ClickOn("QUIT_BUTTON");
+        Assert.False(graphics.isOpen);
+        Assert.False(quit.confirmPanel!.ActiveInHierarchy);
+
+        Named<ZRRecordsPanel>("RECORDS").panel!.SetActive(false);
+        ClickOn("GRAPHICS_BUTTON");
+        Assert.True(graphics.isOpen); // the same click reaches the button once the panel is closed
     }
 
     [Fact]

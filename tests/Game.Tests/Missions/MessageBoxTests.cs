@@ -15,7 +15,7 @@ public class MessageBoxTests : IDisposable
 {
     readonly TestHost host = new();
     readonly ZRHeadTextManager box;
-    readonly Node panel, ring, face;
+    readonly Node panel, ring, face, hint;
     readonly Label text;
     readonly ZRTutorialButtonClick battery;
     readonly Node dialogs;
@@ -28,6 +28,7 @@ public class MessageBoxTests : IDisposable
         panel = new Node("Panel", hud);
         text = new Node("Text", panel).AddComponent<Label>();
         face = new Node("Face", panel);
+        hint = new Node("SkipHint", panel);
         var faceImage = face.AddComponent<Image>();
         ring = new Node("Ring", hud);
         UiRect.Of(ring);
@@ -35,7 +36,7 @@ public class MessageBoxTests : IDisposable
         var sprites = Enumerable.Range(0, 9).Select(i => new Sprite(new Engine.Rendering.Texture(2, 2, "f" + i))).ToArray();
         box = hud.AddComponent<ZRHeadTextManager>(m =>
         {
-            m.infoPanel = panel; m.myText = text; m.myFaceIcon = faceImage; m.lstFaces = sprites; m.myAudioSource = voice; m.hudPointer = ring;
+            m.infoPanel = panel; m.myText = text; m.myFaceIcon = faceImage; m.lstFaces = sprites; m.myAudioSource = voice; m.hudPointer = ring; m.skipHint = hint;
         });
         var control = new Node("BatterySwitch", hud);
         UiRect.Of(control);
@@ -106,6 +107,21 @@ public class MessageBoxTests : IDisposable
         host.Step(2);
         Assert.Equal("three", text.Text);
         Assert.False(battery.inActive);
+    }
+
+    [Fact]
+    public void The_space_hint_shows_only_while_space_can_move_the_dialog_on()
+    {
+        box.startDialog(Dialog(("switch it on", 1f, T.MASTER_BATTERY, false), ("next", 1f, T.NONE, false)));
+        host.Step();
+        Assert.False(hint.ActiveSelf);
+        battery.isOn = true;
+        host.Step(2);
+        Assert.True(hint.ActiveSelf); // the battery is on: Space now skips the rest of the voice
+        host.TapKey(Key.Space);
+        host.Step(2);
+        Assert.Equal("next", text.Text);
+        Assert.True(hint.ActiveSelf);
     }
 
     [Fact]

@@ -126,11 +126,13 @@ public class ColdAndDarkStartTests
         using var s = Started();
         s.Host.PressKey(Key.D);
         s.Host.RunFor(0.5f);
-        s.Host.ReleaseKey(Key.D);
-        s.Host.Step(2);
+        s.Host.Step();
         Assert.Equal(0.5f, HUDJoystick.INPUT_AILERON_FORCED, 1);
-        Assert.Equal(HUDJoystick.INPUT_AILERON, ZR_STATICS.INPUT_AILERON, 3);
+        Assert.Equal(HUDJoystick.INPUT_AILERON, ZR_STATICS.INPUT_AILERON, 1); // copied a frame behind while the key ramps
         Assert.Equal(0.5f, ZR_STATICS.INPUT_AILERON, 1);
+        s.Host.ReleaseKey(Key.D);
+        s.Host.RunFor(0.5f); // the stick keys spring back to centre
+        Assert.Equal(0f, ZR_STATICS.INPUT_AILERON);
 
         s.Host.Input.GamepadConnected = true;
         s.Host.Input.SetGamepadAxis(GamepadAxis.LeftY, 0.8f);
@@ -138,7 +140,7 @@ public class ColdAndDarkStartTests
         s.Host.Input.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
         s.Host.RunFor(0.5f);
         Assert.Equal(0.8f, ZR_STATICS.INPUT_ELEVATOR, 3);
-        Assert.Equal(0.5f + 0f, ZR_STATICS.INPUT_AILERON, 1); // the stick is centred on x: only the trim
+        Assert.Equal(0f, ZR_STATICS.INPUT_AILERON, 3); // the stick is centred on x
         Assert.Equal(1f, ZR_STATICS.INPUT_RUDDER, 2); // a full pedal axis is full pedal
         Assert.InRange(s.Hud.collective.Value, 0.2f, 0.3f);
 

@@ -11,6 +11,8 @@ using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Missions;
 using Rotorwash.Game.Surroundings;
 using Rotorwash.Game.Tests.Flight;
+using Rotorwash.Game.Navigation;
+using Rotorwash.Game.World;
 using RenderCamera = Rotorwash.Engine.Rendering.Camera;
 
 namespace Rotorwash.Game.Tests.Surroundings;
@@ -50,6 +52,10 @@ public class FloatingOriginTests
         var pivot = Scenes.FindObjectOfType<ZRMissionObjectivePivot>()!.Node;
         var mission = Scenes.FindObjectOfType<ZRMission>()!.Node.Root;
         var camera = RenderCamera.Main!.Node;
+        var trains = Scenes.FindObjectsOfType<TrainManager>();
+        var cars = trains.SelectMany(t => t.carList).ToArray();
+        var gps = ZRGPSManager.FindInScene()!;
+        Assert.NotEmpty(cars);
 
         // A carried flight over the valley south of the lake: from map (-3500, 750, -3000), 80 m/s east, 5 m/s up.
         body.UseGravity = false; body.Drag = 0f; body.AngularDrag = 0f;
@@ -66,7 +72,12 @@ public class FloatingOriginTests
         var prev = (offset: ZR_STATICS.ENVIROMENT_OFFSET, cam: camera.Position - heli.Node.Position, map: Map(heli.Node), alt: ZR_STATICS.HELICOPTER_ALTITUDE_M, i: ZR_STATICS.CAMERA_I);
         float frameTravel = velocity.Length() * FixedStep;
         int shiftsX = 0, shiftsY = 0;
-        float worstCam = 0f, worstVel = 0f, worstMap = 0f, worstAlt = 0f, worstPinned = 0f;
+        float worstCam = 0f, worstVel = 0f, worstMap = 0f, worstAlt = 0f, worstPinned = 0f, worstCar = 0f, worstGps = 0f, worstTrainIcon = 0f;
+        var carMap = cars.Select(Map).ToArray();
+        float carTravel = trains.Max(t => t.maxCarSpeed) * host.FrameTime;
+        // The map ticks ten times a second: what it shows trails the aircraft by up to a tick and a frame.
+        float gpsLag = (ZRGPSManager.TickSeconds + 2f * host.FrameTime);
+        float gpsScale = gps.terrainSizeHalf / gps.imageSizeHalf;
         for (int f = 0; f < (int)(150f / host.FrameTime); f++)
         {
             host.Step();
@@ -92,6 +103,21 @@ public class FloatingOriginTests
             }
             worstPinned = MathF.Max(worstPinned, MathF.Max(Vector3.Distance(Map(pivot), pivotMap), Vector3.Distance(Map(mission), missionMap)));
             worstPinned = MathF.Max(worstPinned, Vector3.Distance(Map(world), Vector3.Zero));
+            // Trains run on their own clock: no car moves further in a frame than its top speed allows.
+            for (int c = 0; c < cars.Length; c++)
+            {
+                var now = Map(cars[c]);
+                worstCar = MathF.Max(worstCar, Vector3.Distance(now, carMap[c]) - carTravel);
+                carMap[c] = now;
+            }
+            var shown = new Vector2(-gps.anchorPosition.X, -gps.anchorPosition.Y) * gpsScale;
+            worstGps = MathF.Max(worstGps, Vector2.Distance(shown, new Vector2(map.X, map.Z)) - new Vector2(velocity.X, velocity.Z).Length() * gpsLag);
+            for (int t = 0; t < Math.Min(trains.Length, gps.lstTrainsRect.Length); t++)
+            {
+                var loco = Map(trains[t].Locomotive!);
+                var icon = gps.lstTrainsRect[t].AnchoredPosition3D;
+                worstTrainIcon = MathF.Max(worstTrainIcon, Vector2.Distance(new Vector2(icon.X, icon.Y) * gpsScale, new Vector2(loco.X, loco.Z)) - trains[t].maxCarSpeed * gpsLag);
+            }
             prev = (offset, cam, map, ZR_STATICS.HELICOPTER_ALTITUDE_M, ZR_STATICS.CAMERA_I);
         }
 
@@ -104,5 +130,8 @@ public class FloatingOriginTests
         Assert.True(worstMap < 0.01f, $"map position jumped {worstMap} m");
         Assert.True(worstAlt < 0.01f, $"altitude jumped {worstAlt} m");
         Assert.True(worstPinned < 0.01f, $"a pinned map position moved {worstPinned} m");
+        Assert.True(worstCar < 0.01f, $"a train car jumped {worstCar} m beyond its speed");
+        Assert.True(worstGps < 0.5f, $"the GPS map showed the aircraft {worstGps} m beyond its lag");
+        Assert.True(worstTrainIcon < 0.5f, $"the GPS map showed a train {worstTrainIcon} m beyond its lag");
     }
 }

@@ -156,4 +156,39 @@ public class TerrainStreamingTests : IDisposable
         Assert.NotEqual(Environment.CurrentManagedThreadId, builtOn);
         Assert.Equal(name, renderers[0].SharedMaterial!.Name);
     }
+
+    [Fact]
+    public void A_move_the_floating_origin_takes_back_at_once_still_counts_as_travel()
+    {
+        // A mission set-up puts the helicopter 3 km east; the origin shift in that frame brings the camera back to 0.
+        var cam = AddCamera(Vector3.Zero, FarFor(500f));
+        host.Step(4);
+        Assert.Equal(new[] { true, false, false, false }, loader.textureHigh);
+        cam.Node.Position = new Vector3(3000f, 0, 0);
+        WorldShift.Shift(new Vector3(-3000f, 0, 0));
+        host.Step(4);
+        Assert.Equal(new[] { false, false, false, true }, loader.textureHigh);
+        Assert.Equal(High, renderers[6].SharedMaterial!.Color);
+        Assert.NotEqual(High, renderers[0].SharedMaterial!.Color);
+    }
+
+    [Fact]
+    public void With_a_renderer_attached_a_slice_swaps_only_once_its_picture_is_on_the_gpu()
+    {
+        var picture = new Texture(4, 4, "slice picture");
+        var name = renderers[0].SharedMaterial!.Name;
+        Resources.Register(prefix + ZRLoadTerrainTexture.HighFolder + name, () => new Material("high", High) { MainTexture = picture });
+        var uploads = TextureUploads.Current;
+        var onGpu = new HashSet<Texture>();
+        uploads.Attach(onGpu.Contains);
+        AddCamera(Vector3.Zero, FarFor(500f)); // slice 0 only
+        host.Step(5);
+        Assert.Equal(0, loader.swaps);
+        Assert.Equal(1, uploads.Count);
+        Assert.Same(picture, uploads.Peek());
+        onGpu.Add(picture);
+        host.Step();
+        Assert.Equal(1, loader.swaps);
+        Assert.Same(picture, renderers[0].SharedMaterial!.MainTexture);
+    }
 }

@@ -162,6 +162,12 @@ public class WeatherOnRestartTests
             Assert.Equal(1f, w.lastWeather);
             Assert.True(w.rainParticle!.Node.ActiveInHierarchy, $"run {run}: no rain on the first frame");
             Assert.Equal(w.FogDistances(1f, 15000f).end, RenderSettings.Current.FogEndDistance);
+            // The unlit tunnel bores darken with the storm's sun.
+            host.Step();
+            var bores = Scenes.FindObjectsOfType<CopyLightColor>(includeInactive: true);
+            Assert.NotEmpty(bores);
+            Assert.InRange(w.sun!.Intensity, 0.05f, 0.8f);
+            Assert.All(bores, b => Assert.Equal(w.sun.Intensity, b.rend!.SharedMaterial!.Color.G, 3));
         }
     }
 }

@@ -37,6 +37,8 @@ public static class Program
             if (warm == 0 && pending != null) { Console.WriteLine("saved " + pending); pending = null; }
         };
 
+        bool onlyCabin = args.Length > 1 && args[1] == "cabin";
+        if (onlyCabin) { run.Boot(); Cabin(run); window.Dispose(); return 0; }
         run.FlyFromMenu("Mission_GENERATOR_TO_OILPLATFORM");
         var p = run.Pilot;
         p.CruiseSpeed = 20f;
@@ -47,21 +49,31 @@ public static class Program
         p.PayOutRope(2.5f, height: 15f);
         Shot(run, "cargo_01_rope_paid_out");
         p.LowerOnto(generator.Node.Position, () => rope.itemGrabbed != null);
-        var deck = new Vector3(CargoRopeMissions.Generator.GoalAt.X, 0f, CargoRopeMissions.Generator.GoalAt.Y) + ZR_STATICS.ENVIROMENT_OFFSET;
+        // The deck where it is now: the floating origin moves the world under the flight.
+        Vector3 Deck() => new Vector3(CargoRopeMissions.Generator.GoalAt.X, 0f, CargoRopeMissions.Generator.GoalAt.Y) + ZR_STATICS.ENVIROMENT_OFFSET;
         // Off towards the platform; the shot is taken in the turn and pull-up, where the load swings.
-        p.FlyTo(deck, height: 35f, radius: 1200f);
+        p.FlyTo(Deck(), height: 35f, radius: 1200f);
         Shot(run, "cargo_02_generator_swinging_in_flight");
-        p.FlyTo(deck, height: 35f, radius: 400f);
+        p.FlyTo(Deck(), height: 35f, radius: 400f);
         p.Hover(p.Position, 35f, 0.8f);
         Shot(run, "cargo_03_generator_swinging_braking");
-        p.SetLoadDown(deck, () => generator.Node.Position.Y - generator.bottomOffset, clearance: 1.5f);
-        NextView(run, "Tower");
-        p.Hover(p.Position, 25f, 3f);
+        // The cinematic view swings round the helicopter as it sets the load down and climbs off the deck.
+        NextView(run, "Cinematic");
+        p.SetLoadDown(Deck(), () => generator.Node.Position.Y - generator.bottomOffset, clearance: 1.5f);
+        // The HUD's HIDE button clears the screen for the look at the deck; SHOW brings it back.
+        p.Click(MissionRun.Shown("HideHud"));
         Shot(run, "cargo_04_generator_on_the_deck");
+        p.Click(MissionRun.Shown("UnhideHud"));
         run.Host.RunUntil(() => run.Completed, 20f);
         Shot(run, "cargo_05_completed");
         run.BackToMenu();
+        Cabin(run);
+        window.Dispose();
+        return 0;
+    }
 
+    static void Cabin(MissionRun run)
+    {
         run.Choose("Mission_TRANSPORT_VIP");
         run.Host.RunFor(2.5f);
         var vip = Scenes.FindObjectsOfType<ZRNPC>().First(n => n.Node.Name == "VIP");
@@ -69,15 +81,11 @@ public static class Program
         run.Host.RunUntil(() => vip.isSeated, 60f);
         run.Host.RunFor(1f);
         NextView(run, "Passenger 3");
-        // Look round to the left, where the passenger sits, by dragging on the view.
-        run.Host.Input.MousePosition = new Vector2(960f, 500f);
-        run.Host.Input.SetMouseButton(0, true);
-        for (int i = 0; i < 30; i++) { run.Host.Input.MousePosition += new Vector2(-14f, 0f); run.Host.Step(); }
-        run.Host.Input.SetMouseButton(0, false);
-        run.Host.Step();
+        // The guest sits up front beside the pilot, in sight from the rear seat.
         Shot(run, "cargo_07_vip_seated_passenger_view");
-        window.Dispose();
-        return 0;
+        NextView(run, "Follow");
+        run.Host.RunFor(1f);
+        Shot(run, "cargo_08_vip_seated_from_outside");
     }
 
     /// <summary>Presses N until the named view is on.</summary>

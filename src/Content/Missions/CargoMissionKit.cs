@@ -68,6 +68,18 @@ public static class CargoMissionKit
     public static ZRObjectiveSeatObject Stow(Node root, string name, Node box)
         => new Node(name, root).AddComponent<ZRObjectiveSeatObject>(o => o.toMove = box);
 
-    /// <summary>A marker of the mission where a place is: a glowing column the player can see from afar.</summary>
-    public static Node Place(Node root, string name, Vector2 at) => MissionScenery.Beacon(root, name, OnGround(at));
+    /// <summary>A step that takes a node of the mission away (a marker whose work is done); done at once.</summary>
+    public static ZRObjectiveDestroyNode Remove(Node root, string name, Node node)
+        => new Node(name, root).AddComponent<ZRObjectiveDestroyNode>(o => o.toDestroy = node);
+
+    /// <summary>
+    /// A marker of the mission where a place is: a glowing column the player can see from afar, off until the step
+    /// that shows it as the target switches it on.
+    /// </summary>
+    public static Node Place(Node root, string name, Vector2 at)
+    {
+        var beacon = MissionScenery.Beacon(root, name, OnGround(at));
+        beacon.SetActive(false);
+        return beacon;
+    }
 }

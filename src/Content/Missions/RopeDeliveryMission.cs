@@ -42,9 +42,12 @@ public sealed class RopeDelivery
         MissionKit.Say(root, "Briefing", Briefing);
         MissionKit.TargetPlace(root, "ShowLoad", pivot, loadPlace);
         var pickUp = CargoMissionKit.PickUp(root, "HookLoad");
+        // Each marker shows while it is the target, so it never stands in the way of the work after.
+        CargoMissionKit.Remove(root, "LoadPlaceDone", loadPlace);
         MissionKit.Say(root, "Hooked", Hooked, wait: false);
         MissionKit.TargetPlace(root, "ShowGoal", pivot, goal);
         CargoMissionKit.DropCloseTo(root, "SetDown", pickUp, goal, tooFar);
+        CargoMissionKit.Remove(root, "GoalDone", goal);
         MissionKit.Say(root, "Delivered", Delivered);
         MissionKit.End(root);
         return root;

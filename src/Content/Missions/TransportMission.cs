@@ -43,9 +43,11 @@ public sealed class Transport
         var pivot = MissionKit.Pivot(root, "Target", Vector3.Zero);
 
         MissionKit.Say(root, "Briefing", Briefing);
-        if (PickUp == LP.NONE) MissionKit.TargetPlace(root, "ShowPickUp", pivot, CargoMissionKit.Place(root, "PickUpPlace", WaitsAt));
+        var place = PickUp == LP.NONE ? CargoMissionKit.Place(root, "PickUpPlace", WaitsAt) : null;
+        if (place != null) MissionKit.TargetPlace(root, "ShowPickUp", pivot, place);
         else MissionKit.TargetPad(root, "ShowPickUp", pivot, PickUp);
         MissionKit.LandClose(root, "LandForPickUp", pivot);
+        if (place != null) CargoMissionKit.Remove(root, "PickUpPlaceDone", place);
         CargoMissionKit.Seat(root, "Board", person);
         if (box != null) CargoMissionKit.Stow(root, "StowBox", box);
         MissionKit.Say(root, "Boarded", Boarded);

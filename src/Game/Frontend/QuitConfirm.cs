@@ -15,7 +15,13 @@ public sealed class QuitConfirm : Behaviour
     protected override void Start() => confirmPanel?.SetActive(false);
 
     /// <summary>The Quit button: asks for a confirmation.</summary>
-    public void ask() => confirmPanel?.SetActive(true);
+    public void ask()
+    {
+        if (confirmPanel == null) return;
+        // Over everything else on its canvas, whatever was built after it.
+        confirmPanel.SetAsLastSibling();
+        confirmPanel.SetActive(true);
+    }
 
     /// <summary>Cancel (or Escape): back where the player was.</summary>
     public void cancel() => confirmPanel?.SetActive(false);

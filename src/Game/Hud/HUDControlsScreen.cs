@@ -53,7 +53,7 @@ public sealed class HUDControlsScreen : Behaviour
         }
     }
 
-    public void open() { panel?.SetActive(true); listening = -1; refresh(); }
+    public void open() { panel?.SetAsLastSibling(); panel?.SetActive(true); listening = -1; refresh(); }
     public void close() { if (listening >= 0) { listening = -1; refresh(); return; } panel?.SetActive(false); }
 
     /// <summary>The next key pressed becomes this control's key.</summary>

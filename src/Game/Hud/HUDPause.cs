@@ -95,6 +95,8 @@ public sealed class HUDPause : Behaviour
     public void pauseClicked()
     {
         ZRTools.PauseGame(true, true);
+        // Over every other piece of the HUD, including those built after it (readouts, labels).
+        painelPause?.SetAsLastSibling();
         painelPause?.SetActive(true);
         if (painelGPS != null && gpsParentOnPause != null)
         {

@@ -2,16 +2,17 @@ using System.Numerics;
 using Rotorwash.Engine.SceneGraph;
 using Rotorwash.Game.Cargo;
 using Rotorwash.Game.Core;
+using Rotorwash.Game.Helicopter;
 using Rotorwash.Game.Tests.Flight;
 
 namespace Rotorwash.Game.Tests.Cargo;
 
 public class RigHoistTests
 {
+    public static TheoryData<string> Models => new(Enum.GetValues<HELICOPTERS>().Where(h => h != HELICOPTERS.NONE).Select(HelicopterCatalog.ResourceName));
+
     [Theory]
-    [InlineData("bell206")]
-    [InlineData("ch47")]
-    [InlineData("tarvel")]
+    [MemberData(nameof(Models))]
     public void Every_model_seats_its_passenger_and_box_on_its_markers_and_carries_the_hoist_only_with_the_rope(string model)
     {
         using (var rope = new FlightScene(model, addOn: 1))

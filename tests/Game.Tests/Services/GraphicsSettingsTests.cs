@@ -49,6 +49,8 @@ public class GraphicsSettingsTests : IDisposable
     static ZRResolution Screen(TestHost host)
     {
         ContentCatalog.RegisterAll();
+        // The scene-flow tests put a stand-in menu under the same name; the real one again.
+        Rotorwash.Content.Frontend.FrontendContent.Register();
         host.LoadScene("MENU_SCENE");
         host.Step();
         return Scenes.FindObjectOfType<ZRResolution>(includeInactive: true)!;

@@ -53,7 +53,8 @@ public static class Bell206
         FlareMount = new Vector3(0, 1.45f, -2.6f),
         RopeMount = new Vector3(0.85f, 2.1f, 0.3f),
         MachineGunMount = new Vector3(0.75f, 0.85f, 0.9f),
-        PassengerMount = new Vector3(-0.35f, 1.2f, -0.45f),
+        // The guest sits up front beside the pilot, in sight from the rear seats.
+        PassengerMount = new Vector3(-0.33f, 1.2f, 1.0f),
         MedicalMount = new Vector3(0.35f, 0.95f, -0.5f),
         OutsideCameras = { ("Gear Suspension", new Vector3(1.15f, 0.35f, 1.6f), new Vector3(8, 180, 0), 70f), ("Tail", new Vector3(0, 2.4f, -6.0f), new Vector3(8, 0, 0), 60f) },
     };

@@ -53,11 +53,13 @@ public sealed class UiBenchmark : IBenchmark
         }
         for (int i = 0; i < 300; i++) Frame(i);
         // The machine is shared: report the best and the median of 10 runs of 300 frames.
-        var perFrame = new List<double>();
+        // The timing's own objects are made before counting, so the count is the frames' alone.
+        var perFrame = new List<double>(10);
+        var sw = new Stopwatch();
         long alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (int run = 0; run < 10; run++)
         {
-            var sw = Stopwatch.StartNew();
+            sw.Restart();
             for (int i = 0; i < 300; i++) Frame(run * 300 + i);
             perFrame.Add(sw.Elapsed.TotalMilliseconds / 300);
         }

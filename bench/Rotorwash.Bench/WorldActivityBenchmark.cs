@@ -55,13 +55,14 @@ public sealed class WorldActivityBenchmark : IBenchmark
         const int block = 600, blocks = 10;
         double on = 0, off = 0;
         long allocated = 0, allocatedOff = 0;
+        var sw = new Stopwatch(); // made before counting: the count is the frames' alone
         for (int b = 0; b < blocks; b++)
         {
             Switch(true);
             host.Step(30);
             GC.Collect();
             long a0 = GC.GetAllocatedBytesForCurrentThread();
-            var sw = Stopwatch.StartNew();
+            sw.Restart();
             host.Step(block);
             on += sw.Elapsed.TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - a0;

@@ -114,7 +114,7 @@ public static class TrainBuilder
                 b.Box(new Vector3(0, 0.75f, z), new Vector3(2.3f, 0.4f, 3.0f));
                 foreach (float dz in new[] { -0.9f, 0.9f })
                     using (b.Push(new Vector3(0, 0.46f, z + dz), Rotation.AngleAxis(90f, Vector3.UnitZ)))
-                        b.Cylinder(Vector3.Zero, 0.46f, 2.2f, 8);
+                        b.Cylinder(Vector3.Zero, 0.46f, 2.2f, 6);
             }
             foreach (float z in new[] { -half, half })
                 foreach (float x in new[] { -0.8f, 0.8f })
@@ -159,12 +159,11 @@ public static class TrainBuilder
         Chassis(b);
         using (b.Paint(CoachGreen)) b.Box(new Vector3(0, 1.9f, 0), new Vector3(2.9f, 1.3f, CarLength - 0.8f));
         using (b.Paint(Cream)) b.Box(new Vector3(0, 3.2f, 0), new Vector3(2.9f, 1.3f, CarLength - 0.8f));
+        // One band of windows a side, the panes parted by the cream body where the band is split.
         using (b.Paint(Glass))
-            for (int w = -4; w <= 4; w++)
-            {
-                b.Box(new Vector3(1.46f, 3.2f, w * 1.35f), new Vector3(0.04f, 0.8f, 1.0f));
-                b.Box(new Vector3(-1.46f, 3.2f, w * 1.35f), new Vector3(0.04f, 0.8f, 1.0f));
-            }
+            foreach (float x in new[] { 1.46f, -1.46f })
+                foreach (float z in new[] { -3.1f, 3.1f })
+                    b.Box(new Vector3(x, 3.2f, z), new Vector3(0.04f, 0.8f, 5.2f));
         using (b.Paint(Roof)) b.Box(new Vector3(0, 4.0f, 0), new Vector3(2.7f, 0.35f, CarLength - 0.8f));
         return b.ToMesh("TrainCoach");
     }

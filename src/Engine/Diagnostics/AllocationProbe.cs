@@ -17,20 +17,23 @@ public static class AllocationProbe
     {
         if (!Enabled) return;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - since;
-        if (bytes <= 0) return;
-        Enabled = false; // the bookkeeping's own allocations are not charged
-        charges.Add((GameEngine.CurrentOrNull?.Time.FrameCount ?? 0, name, bytes));
-        Enabled = true;
+        if (bytes > 0) Record(name, bytes);
     }
 
     /// <summary>Charges to a hook of an owner (a behaviour or a system), named by its type.</summary>
     public static void Charge(string hook, object owner, long since)
     {
-        if (!Enabled || GC.GetAllocatedBytesForCurrentThread() - since <= 0) return;
-        Enabled = false;
-        string name = hook + owner.GetType().Name;
+        if (!Enabled) return;
+        // Counted before the name is built: the name's string is the probe's, not the hook's.
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - since;
+        if (bytes > 0) Record(hook + owner.GetType().Name, bytes);
+    }
+
+    static void Record(string name, long bytes)
+    {
+        Enabled = false; // the bookkeeping's own allocations are not charged
+        charges.Add((GameEngine.CurrentOrNull?.Time.FrameCount ?? 0, name, bytes));
         Enabled = true;
-        Charge(name, since);
     }
 
     public static void Clear() => charges.Clear();

@@ -23,19 +23,52 @@ internal static class Lifecycle
             n.hooksActive = nowHooks;
             if (n.components.Count > 0)
             {
-                var snapshot = n.components.ToArray();
-                foreach (var c in snapshot)
+                var pool = componentSnapshots ??= new SnapshotPool<Component>();
+                var snapshot = pool.Rent(n.components);
+                try
                 {
-                    if (c is not Behaviour b || b.IsDestroyed) continue;
-                    if (nowHooks) { if (n.hooksActive) Activate(b); }
-                    else if (b.enabledCalled) Deactivate(b);
+                    foreach (var c in snapshot)
+                    {
+                        if (c is not Behaviour b || b.IsDestroyed) continue;
+                        if (nowHooks) { if (n.hooksActive) Activate(b); }
+                        else if (b.enabledCalled) Deactivate(b);
+                    }
                 }
+                finally { pool.Return(snapshot); }
             }
         }
         if (n.ChildCount == 0) return;
-        var kids = n.Children.ToArray();
-        foreach (var k in kids)
-            if (ReferenceEquals(k.Parent, n)) Refresh(k, live);
+        var kidsPool = childSnapshots ??= new SnapshotPool<Node>();
+        var kids = kidsPool.Rent(n.Children);
+        try
+        {
+            foreach (var k in kids)
+                if (ReferenceEquals(k.Parent, n)) Refresh(k, live);
+        }
+        finally { kidsPool.Return(kids); }
+    }
+
+    // The hooks may add or remove components and children while a node is walked, so the walk goes over a copy.
+    // The copies are reused lists, one per level in use, so showing a panel or moving a node makes no garbage.
+    [ThreadStatic] static SnapshotPool<Component>? componentSnapshots;
+    [ThreadStatic] static SnapshotPool<Node>? childSnapshots;
+
+    sealed class SnapshotPool<T>
+    {
+        readonly Stack<List<T>> free = new();
+
+        public List<T> Rent(IReadOnlyList<T> items)
+        {
+            var list = free.Count > 0 ? free.Pop() : new List<T>(items.Count);
+            list.AddRange(items);
+            return list;
+        }
+
+        public void Return(List<T> list)
+        {
+            list.Clear();
+            free.Push(list);
+        }
     }
 
     internal static void Activate(Behaviour b)

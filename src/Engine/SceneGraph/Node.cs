@@ -72,6 +72,9 @@ public sealed partial class Node : EngineObject
     public Node GetChild(int index) => children[index];
     public IReadOnlyList<Node> Children => children;
 
+    /// <summary>Makes room for this many children at load, so a node that comes and goes under this one in play does not grow the list.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public int GetSiblingIndex()
     {
         if (parent is not null) return parent.children.IndexOf(this);

@@ -17,7 +17,21 @@ public sealed class EventSystem : IEngineSystem
     readonly PointerEventData mouse = new() { PointerId = 0 };
     readonly Dictionary<int, PointerEventData> touches = new();
     readonly List<int> endedTouches = new();
-    readonly List<Node> exitChain = new();
+    readonly List<Node> exitChain = new(32); // deeper than any UI: the first hover exit does not grow it
+    // The handler calls, made with the system: a lambda's delegate is otherwise built on its first use, in a frame.
+    readonly Action<IBeginDragHandler, PointerEventData> callBeginDrag = static (h, e) => h.OnBeginDrag(e);
+    readonly Action<IDeselectHandler, PointerEventData> callDeselect = static (h, _) => h.OnDeselect();
+    readonly Action<IDragHandler, PointerEventData> callDrag = static (h, e) => h.OnDrag(e);
+    readonly Action<IDropHandler, PointerEventData> callDrop = static (h, e) => h.OnDrop(e);
+    readonly Action<IEndDragHandler, PointerEventData> callEndDrag = static (h, e) => h.OnEndDrag(e);
+    readonly Action<IInitializePotentialDragHandler, PointerEventData> callInitializePotentialDrag = static (h, e) => h.OnInitializePotentialDrag(e);
+    readonly Action<IPointerClickHandler, PointerEventData> callPointerClick = static (h, e) => h.OnPointerClick(e);
+    readonly Action<IPointerDownHandler, PointerEventData> callPointerDown = static (h, e) => h.OnPointerDown(e);
+    readonly Action<IPointerEnterHandler, PointerEventData> callPointerEnter = static (h, e) => h.OnPointerEnter(e);
+    readonly Action<IPointerExitHandler, PointerEventData> callPointerExit = static (h, e) => h.OnPointerExit(e);
+    readonly Action<IPointerUpHandler, PointerEventData> callPointerUp = static (h, e) => h.OnPointerUp(e);
+    readonly Action<IScrollHandler, PointerEventData> callScroll = static (h, e) => h.OnScroll(e);
+    readonly Action<ISelectHandler, PointerEventData> callSelect = static (h, _) => h.OnSelect();
     bool mouseWasDown;
     bool touchMode;
     Node? selected;
@@ -85,8 +99,8 @@ public sealed class EventSystem : IEngineSystem
         if (selected == node) return;
         var old = selected;
         selected = node;
-        if (old != null) ExecuteEvents.Execute<IDeselectHandler>(old, null, static (h, _) => h.OnDeselect());
-        if (node != null) ExecuteEvents.Execute<ISelectHandler>(node, null, static (h, _) => h.OnSelect());
+        if (old != null) ExecuteEvents.Execute<IDeselectHandler>(old, null, callDeselect);
+        if (node != null) ExecuteEvents.Execute<ISelectHandler>(node, null, callSelect);
     }
 
     // The frame -------------------------------------------------------------------------------
@@ -115,7 +129,7 @@ public sealed class EventSystem : IEngineSystem
             Process(mouse, input.MousePosition, pressed, released, now, hovering: true);
             mouse.ScrollDelta = input.MouseScroll;
             if (input.MouseScroll != 0f && mouse.PointerEnter != null)
-                ExecuteEvents.ExecuteHierarchy<IScrollHandler>(mouse.PointerEnter, mouse, static (h, e) => h.OnScroll(e));
+                ExecuteEvents.ExecuteHierarchy<IScrollHandler>(mouse.PointerEnter, mouse, callScroll);
         }
     }
 
@@ -191,7 +205,7 @@ public sealed class EventSystem : IEngineSystem
         var selectable = ExecuteEvents.GetEventHandler<ISelectHandler>(hitNode);
         if (selectable != selected) SetSelected(null);
 
-        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hitNode, p, static (h, e) => h.OnPointerDown(e))
+        var press = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(hitNode, p, callPointerDown)
                     ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(hitNode);
         if (press != null && press == p.PointerPress && now - p.ClickTime < DoubleClickTime) p.ClickCount++;
         else p.ClickCount = 1;
@@ -200,20 +214,20 @@ public sealed class EventSystem : IEngineSystem
         p.RawPointerPress = hitNode;
         p.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hitNode);
         if (p.PointerDrag != null)
-            ExecuteEvents.Execute<IInitializePotentialDragHandler>(p.PointerDrag, p, static (h, e) => h.OnInitializePotentialDrag(e));
+            ExecuteEvents.Execute<IInitializePotentialDragHandler>(p.PointerDrag, p, callInitializePotentialDrag);
     }
 
     void Release(PointerEventData p, Node? hitNode)
     {
         if (p.PointerPress != null)
-            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
+            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, callPointerUp);
         var clickHandler = hitNode is null ? null : ExecuteEvents.GetEventHandler<IPointerClickHandler>(hitNode);
         if (p.PointerPress != null && p.EligibleForClick && clickHandler == p.PointerPress)
-            ExecuteEvents.Execute<IPointerClickHandler>(p.PointerPress, p, static (h, e) => h.OnPointerClick(e));
+            ExecuteEvents.Execute<IPointerClickHandler>(p.PointerPress, p, callPointerClick);
         if (p.Dragging && hitNode != null)
-            ExecuteEvents.ExecuteHierarchy<IDropHandler>(hitNode, p, static (h, e) => h.OnDrop(e));
+            ExecuteEvents.ExecuteHierarchy<IDropHandler>(hitNode, p, callDrop);
         if (p.Dragging && p.PointerDrag != null)
-            ExecuteEvents.Execute<IEndDragHandler>(p.PointerDrag, p, static (h, e) => h.OnEndDrag(e));
+            ExecuteEvents.Execute<IEndDragHandler>(p.PointerDrag, p, callEndDrag);
         p.IsPressed = false;
         p.EligibleForClick = false;
         p.Dragging = false;
@@ -227,19 +241,19 @@ public sealed class EventSystem : IEngineSystem
         {
             bool beyond = !p.UseDragThreshold || (p.Position - p.PressPosition).LengthSquared() >= DragThreshold * DragThreshold;
             if (!beyond) return;
-            ExecuteEvents.Execute<IBeginDragHandler>(p.PointerDrag, p, static (h, e) => h.OnBeginDrag(e));
+            ExecuteEvents.Execute<IBeginDragHandler>(p.PointerDrag, p, callBeginDrag);
             p.Dragging = true;
         }
         // A drag taken by another node (a list under a button) ends the press on the button.
         if (p.PointerPress != null && p.PointerPress != p.PointerDrag)
         {
-            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
+            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, callPointerUp);
             p.EligibleForClick = false;
             p.PointerPress = null;
             p.RawPointerPress = null;
         }
         if (p.PointerDrag != null)
-            ExecuteEvents.Execute<IDragHandler>(p.PointerDrag, p, static (h, e) => h.OnDrag(e));
+            ExecuteEvents.Execute<IDragHandler>(p.PointerDrag, p, callDrag);
     }
 
     /// <summary>Exit for the nodes left (up to the common ancestor), enter for the nodes entered.</summary>
@@ -256,14 +270,14 @@ public sealed class EventSystem : IEngineSystem
                 exitChain.Add(n);
             }
             foreach (var n in exitChain)
-                if (n != null) ExecuteEvents.Execute<IPointerExitHandler>(n, p, static (h, e) => h.OnPointerExit(e));
+                if (n != null) ExecuteEvents.Execute<IPointerExitHandler>(n, p, callPointerExit);
         }
         p.PointerEnter = target;
         if (target != null)
             for (var n = target; n is not null; n = n.Parent)
             {
                 if (old != null && old.IsChildOf(n)) break;
-                ExecuteEvents.Execute<IPointerEnterHandler>(n, p, static (h, e) => h.OnPointerEnter(e));
+                ExecuteEvents.Execute<IPointerEnterHandler>(n, p, callPointerEnter);
             }
     }
 }

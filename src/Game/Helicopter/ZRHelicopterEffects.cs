@@ -227,13 +227,10 @@ public class ZRHelicopterEffects : Behaviour
         for (var n = collision.Collider?.Node; n != null; n = n.Parent)
         {
             var cs = n.Components;
+            // A type test, not a type-name comparison: a type's name is built as a string the first time it is asked.
             for (int i = 0; i < cs.Count; i++)
-                for (var t = cs[i].GetType(); t != null; t = t.BaseType)
-                    if (t.Name == RocketTypeName) return true;
+                if (cs[i] is Combat.ZRRocket_Interface) return true;
         }
         return false;
     }
-
-    /// <summary>The rockets' base component; matched by name so the sensor does not depend on the weapons.</summary>
-    const string RocketTypeName = "ZRRocket_Interface";
 }

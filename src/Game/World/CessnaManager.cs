@@ -16,7 +16,15 @@ public class CessnaManager : Behaviour
     [NonSerializedState] public int flyingIndex = -1;
     [NonSerializedState] bool warnedEmpty;
 
-    protected override void Awake() => flyingIndex = -1;
+    protected override void Awake()
+    {
+        flyingIndex = -1;
+        // A flight hangs the aircraft under its pivot and adds its clip to the player: the room for both is made
+        // now, so starting a flight makes no garbage.
+        foreach (var f in lst) f?.startingPivot?.ReserveChildren(f.startingPivot.ChildCount + 1);
+        var clips = cessna?.myAnimation?.Clips;
+        clips?.EnsureCapacity(clips.Count + lst.Length);
+    }
 
     protected override void Update()
     {

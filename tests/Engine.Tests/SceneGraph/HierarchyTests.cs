@@ -71,6 +71,33 @@ public class HierarchyTests : IDisposable
         Assert.NotNull(Scenes.FindObjectOfType<Marker>()); // the scenes kept across loads are searched last
     }
 
+    sealed class EnableCounter : Behaviour
+    {
+        public int enables, disables;
+        protected internal override void OnEnable() => enables++;
+        protected internal override void OnDisable() => disables++;
+    }
+
+    [Fact]
+    public void Showing_hiding_and_moving_a_subtree_make_no_garbage_once_warm()
+    {
+        var panel = new Node("panel");
+        var counters = new List<EnableCounter>();
+        for (int i = 0; i < 6; i++)
+        {
+            var row = new Node("row" + i, panel);
+            for (int j = 0; j < 3; j++) counters.Add(new Node("cell" + j, row).AddComponent<EnableCounter>());
+        }
+        var pivotA = new Node("pivotA"); var pivotB = new Node("pivotB");
+        pivotA.ReserveChildren(1); pivotB.ReserveChildren(1);
+        void Cycle() { panel.SetActive(false); panel.SetActive(true); panel.SetParent(pivotA, false); panel.SetParent(pivotB, false); }
+        Cycle(); // warm up
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Cycle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.Equal((22, 21), (c.enables, c.disables)));
+    }
+
     [Fact]
     public void Layers_have_names_and_masks()
     {

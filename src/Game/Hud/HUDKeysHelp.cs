@@ -25,6 +25,8 @@ public sealed class HUDKeysHelp : Behaviour
     protected override void Start()
     {
         bool first = showOnFirstFlight && Prefs.GetInt(ShownKey, 0, 0, 1) == 0;
+        // Over the rest of the HUD, whatever was built after it.
+        if (first) panel?.SetAsLastSibling();
         panel?.SetActive(first);
         if (!first) return;
         hintLeft = hintSeconds;
@@ -45,6 +47,7 @@ public sealed class HUDKeysHelp : Behaviour
     {
         if (panel == null) return;
         hintLeft = 0f;
+        if (!panel.ActiveSelf) panel.SetAsLastSibling();
         panel.SetActive(!panel.ActiveSelf);
     }
 
